@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Tapwing.Platform;
+
+/// <summary>
+/// A collision shape on a scene object. Triggers report enter and exit; solids touching a body
+/// report collisions. Positions are set by game code; the physics step only finds overlaps.
+/// </summary>
+public abstract class Collider : Component
+{
+    private static int _nextId;
+
+    public bool isTrigger;
+    public Vector3 center;
+
+    /// <summary>A stable number used to order results deterministically.</summary>
+    public int Id { get; private set; } = Interlocked.Increment(ref _nextId);
+
+    // Grid bookkeeping, owned by the physics world.
+    internal bool InGrid;
+    internal bool Dirty;
+    internal int CellMinX, CellMaxX, CellMinZ, CellMaxZ;
+    internal Vector3 BoundsMin, BoundsMax;
+    internal int QueryStamp;
+    /// <summary>Bumped on every activation, so a pair broken by deactivation starts afresh.</summary>
+    internal int ActivationEpoch;
+
+    /// <summary>The body this collider moves with: a RigidBody on its object or an ancestor.</summary>
+    public RigidBody? AttachedBody
+    {
+        get
+        {
+            for (var o = SceneObject; o != null; o = o.Parent)
+                if (o.GetComponent<RigidBody>() is { } body) return body;
+            return null;
+        }
+    }
+
+    public override void OnEnable()
+    {
+        ActivationEpoch++;
+        SceneObject.Loop?.Physics.Register(this);
+    }
+
+    public override void OnDisable() => SceneObject.Loop?.Physics.Unregister(this);
+
+    internal void MarkMoved()
+    {
+        if (!InGrid || Dirty) return;
+        Dirty = true;
+        SceneObject.Loop?.Physics.MarkDirty(this);
+    }
+
+    internal void ResetForClone()
+    {
+        Id = Interlocked.Increment(ref _nextId);
+        InGrid = Dirty = false;
+        QueryStamp = 0;
+        ActivationEpoch = 0;
+    }
+
+    /// <summary>Recomputes the world-space bounds from the object's transform.</summary>
+    internal abstract void ComputeBounds();
+
+    /// <summary>Whether this collider touches a sphere in world space.</summary>
+    internal abstract bool TouchesSphere(Vector3 c, float r);
+
+    public Vector3 WorldBoundsMin => BoundsMin;
+    public Vector3 WorldBoundsMax => BoundsMax;
+
+    /// <summary>Half extents of a local box after rotation, as an axis-aligned box.</summary>
+    protected static Vector3 RotatedExtents(Vector3 half, Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+    }
+}
+
+/// <summary>A box: <see cref="Collider.center"/> and <see cref="size"/> in the object's local space.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 size = Vector3.One;
+
+    internal override void ComputeBounds()
+    {
+        var o = SceneObject;
+        var rotation = o.Rotation;
+        var scale = o.LossyScale;
+        var c = o.Position + Vector3.Transform(center * scale, rotation);
+        var half = RotatedExtents(Vector3.Abs(size * scale) * 0.5f, rotation);
+        BoundsMin = c - half;
+        BoundsMax = c + half;
+    }
+
+    internal override bool TouchesSphere(Vector3 c, float r)
+    {
+        var closest = Vector3.Clamp(c, BoundsMin, BoundsMax);
+        return Vector3.DistanceSquared(closest, c) <= r * r;
+    }
+}
+
+/// <summary>A sphere: <see cref="Collider.center"/> and <see cref="radius"/> in the object's local space.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+
+    internal Vector3 WorldCenter;
+    internal float WorldRadius;
+
+    internal override void ComputeBounds()
+    {
+        var o = SceneObject;
+        var scale = o.LossyScale;
+        WorldCenter = o.Position + Vector3.Transform(center * scale, o.Rotation);
+        WorldRadius = radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var r = new Vector3(WorldRadius);
+        BoundsMin = WorldCenter - r;
+        BoundsMax = WorldCenter + r;
+    }
+
+    internal override bool TouchesSphere(Vector3 c, float r) =>
+        Vector3.DistanceSquared(WorldCenter, c) <= (WorldRadius + r) * (WorldRadius + r);
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+
+namespace Tapwing.Platform;
+
+/// <summary>
+/// Finds what the bodies touch. Colliders live in a uniform grid over x and z, so a step costs
+/// what is near the bodies, not what is far away. The pair set of the last step gives enter,
+/// stay and exit; a pair whose collider was deactivated is dropped without an exit.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float CellSize = 2f;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly List<Collider> _dirty = new();
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<Collider> _bodyColliders = new();
+    private readonly List<SceneObject> _walk = new();
+    private HashSet<Pair> _previous = new();
+    private HashSet<Pair> _current = new();
+    private List<Pair> _previousOrder = new();
+    private List<Pair> _currentOrder = new();
+    private readonly List<(Pair Pair, Contact Kind)> _events = new();
+    private int _stamp;
+
+    private enum Contact { Enter, Stay, Exit }
+
+    public int ColliderCount { get; private set; }
+    public int PairCount => _currentOrder.Count;
+
+    internal void Register(Collider c)
+    {
+        if (c.InGrid) return;
+        c.ComputeBounds();
+        CellRange(c.BoundsMin, c.BoundsMax, out c.CellMinX, out c.CellMaxX, out c.CellMinZ, out c.CellMaxZ);
+        AddToCells(c);
+        c.InGrid = true;
+        c.Dirty = false;
+        ColliderCount++;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.InGrid) return;
+        RemoveFromCells(c);
+        c.InGrid = false;
+        c.Dirty = false;
+        ColliderCount--;
+    }
+
+    internal void MarkDirty(Collider c) => _dirty.Add(c);
+
+    internal void RegisterBody(RigidBody body)
+    {
+        if (!_bodies.Contains(body)) _bodies.Add(body);
+    }
+
+    internal void UnregisterBody(RigidBody body) => _bodies.Remove(body);
+
+    /// <summary>Every active collider touching the sphere, triggers included, in a stable order.</summary>
+    public void OverlapSphere(Vector3 centre, float radius, List<Collider> results)
+    {
+        results.Clear();
+        FlushMoved();
+        var r = new Vector3(radius);
+        CellRange(centre - r, centre + r, out int x0, out int x1, out int z0, out int z1);
+        int stamp = ++_stamp;
+        for (int x = x0; x <= x1; x++)
+        for (int z = z0; z <= z1; z++)
+        {
+            if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
+            foreach (var c in cell)
+            {
+                if (c.QueryStamp == stamp) continue;
+                c.QueryStamp = stamp;
+                if (c.TouchesSphere(centre, radius)) results.Add(c);
+            }
+        }
+        results.Sort(IdOrder.Instance);
+    }
+
+    internal void Step()
+    {
+        FlushMoved();
+        (_previous, _current) = (_current, _previous);
+        (_previousOrder, _currentOrder) = (_currentOrder, _previousOrder);
+        _current.Clear();
+        _currentOrder.Clear();
+
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b];
+            if (!body.IsActiveAndEnabled) continue;
+            CollectBodyColliders(body.SceneObject);
+            int self = ++_stamp;
+            foreach (var bc in _bodyColliders) bc.QueryStamp = self;
+            foreach (var bc in _bodyColliders) FindTouching(bc, self);
+        }
+
+        _events.Clear();
+        foreach (var p in _currentOrder)
+            _events.Add((p, _previous.Contains(p) ? Contact.Stay : Contact.Enter));
+        foreach (var p in _previousOrder)
+            if (!_current.Contains(p) && StillActive(p)) _events.Add((p, Contact.Exit));
+
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var (p, kind) = _events[i];
+            if (kind != Contact.Exit && !StillActive(p)) continue;
+            Dispatch(p.A, p.B, kind, p.Trigger);
+            Dispatch(p.B, p.A, kind, p.Trigger);
+        }
+    }
+
+    private void FindTouching(Collider bc, int selfStamp)
+    {
+        int x0 = bc.CellMinX, x1 = bc.CellMaxX, z0 = bc.CellMinZ, z1 = bc.CellMaxZ;
+        int stamp = ++_stamp;
+        for (int x = x0; x <= x1; x++)
+        for (int z = z0; z <= z1; z++)
+        {
+            if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
+            for (int i = 0; i < cell.Count; i++)
+            {
+                var other = cell[i];
+                if (other.QueryStamp == selfStamp || other.QueryStamp == stamp) continue;
+                other.QueryStamp = stamp;
+                if (!Overlaps(bc, other)) continue;
+                var pair = new Pair(bc, other);
+                if (_current.Add(pair)) _currentOrder.Add(pair);
+            }
+        }
+    }
+
+    private void CollectBodyColliders(SceneObject root)
+    {
+        _bodyColliders.Clear();
+        _walk.Clear();
+        _walk.Add(root);
+        for (int i = 0; i < _walk.Count; i++)
+        {
+            var o = _walk[i];
+            if (!o.ActiveInHierarchy) continue;
+            if (o.Colliders != null)
+                foreach (var c in o.Colliders)
+                    if (c.InGrid) _bodyColliders.Add(c);
+            foreach (var child in o.ChildList) _walk.Add(child);
+        }
+    }
+
+    private static bool StillActive(in Pair p) =>
+        p.A.InGrid && p.B.InGrid && p.A.ActivationEpoch == p.EpochA && p.B.ActivationEpoch == p.EpochB;
+
+    private static void Dispatch(Collider self, Collider other, Contact kind, bool trigger)
+    {
+        var target = self.SceneObject;
+        Send(target, other, kind, trigger);
+        var body = self.AttachedBody;
+        if (body != null && body.SceneObject != target) Send(body.SceneObject, other, kind, trigger);
+    }
+
+    private static void Send(SceneObject target, Collider other, Contact kind, bool trigger)
+    {
+        var comps = target.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind, trigger)
+                {
+                    case (Contact.Enter, true): c.OnTriggerEnter(other); break;
+                    case (Contact.Stay, true): c.OnTriggerStay(other); break;
+                    case (Contact.Exit, true): c.OnTriggerExit(other); break;
+                    case (Contact.Enter, false): c.OnCollisionEnter(other); break;
+                    case (Contact.Stay, false): c.OnCollisionStay(other); break;
+                    case (Contact.Exit, false): c.OnCollisionExit(other); break;
+                }
+            }
+            catch (Exception ex) { target.Loop?.Report(ex); }
+        }
+    }
+
+    private static bool Overlaps(Collider a, Collider b)
+    {
+        if (a.BoundsMax.X < b.BoundsMin.X || a.BoundsMin.X > b.BoundsMax.X ||
+            a.BoundsMax.Y < b.BoundsMin.Y || a.BoundsMin.Y > b.BoundsMax.Y ||
+            a.BoundsMax.Z < b.BoundsMin.Z || a.BoundsMin.Z > b.BoundsMax.Z) return false;
+        if (a is SphereCollider sa) return b.TouchesSphere(sa.WorldCenter, sa.WorldRadius);
+        if (b is SphereCollider sb) return a.TouchesSphere(sb.WorldCenter, sb.WorldRadius);
+        return true;
+    }
+
+    private void FlushMoved()
+    {
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            if (!c.InGrid || !c.Dirty) continue;
+            c.Dirty = false;
+            c.ComputeBounds();
+            CellRange(c.BoundsMin, c.BoundsMax, out int x0, out int x1, out int z0, out int z1);
+            if (x0 == c.CellMinX && x1 == c.CellMaxX && z0 == c.CellMinZ && z1 == c.CellMaxZ) continue;
+            RemoveFromCells(c);
+            c.CellMinX = x0; c.CellMaxX = x1; c.CellMinZ = z0; c.CellMaxZ = z1;
+            AddToCells(c);
+        }
+        _dirty.Clear();
+    }
+
+    private void AddToCells(Collider c)
+    {
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+        {
+            long key = Key(x, z);
+            if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new List<Collider>(4);
+            cell.Add(c);
+        }
+    }
+
+    private void RemoveFromCells(Collider c)
+    {
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            if (_cells.TryGetValue(Key(x, z), out var cell)) cell.Remove(c);
+    }
+
+    private static void CellRange(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
+    {
+        x0 = Cell(min.X); x1 = Cell(max.X);
+        z0 = Cell(min.Z); z1 = Cell(max.Z);
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e6f, 1e6f) / CellSize);
+
+    private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
+
+    /// <summary>Two touching colliders, in id order so each pair is counted once.</summary>
+    private readonly struct Pair : IEquatable<Pair>
+    {
+        public readonly Collider A, B;
+        public readonly int EpochA, EpochB;
+        public readonly bool Trigger;
+
+        public Pair(Collider x, Collider y)
+        {
+            if (x.Id > y.Id) (x, y) = (y, x);
+            A = x; B = y;
+            EpochA = x.ActivationEpoch; EpochB = y.ActivationEpoch;
+            Trigger = x.isTrigger || y.isTrigger;
+        }
+
+        public bool Equals(Pair o) => A.Id == o.A.Id && B.Id == o.B.Id && EpochA == o.EpochA && EpochB == o.EpochB;
+        public override bool Equals(object? obj) => obj is Pair p && Equals(p);
+        public override int GetHashCode() => HashCode.Combine(A.Id, B.Id, EpochA, EpochB);
+    }
+
+    private sealed class IdOrder : IComparer<Collider>
+    {
+        public static readonly IdOrder Instance = new();
+        public int Compare(Collider? a, Collider? b) => a!.Id.CompareTo(b!.Id);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Tapwing.Platform;
+
+/// <summary>
+/// Deep-copies an object tree. Each component is copied field by field; references that pointed
+/// inside the source tree are re-pointed into the copy, lists and arrays are copied so clones never
+/// share state, and everything else (meshes, materials, outside objects) is shared.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    internal static SceneObject Clone(SceneObject source)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(source, null, map);
+        foreach (var pair in map)
+            if (pair.Value is Component c) Repoint(c, map);
+        return copy;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Name, source.Tag);
+        copy.SetClonedState(source);
+        map[source] = copy;
+        parent?.AddClonedChild(copy);
+        foreach (var c in source.ComponentList)
+        {
+            if (c.Destroyed) continue;
+            var cc = c.ShallowCopy();
+            ResetEngineState(cc);
+            map[c] = cc;
+            copy.AddClonedComponent(cc);
+        }
+        foreach (var child in source.ChildList)
+            if (!child.IsDestroyed) CopyTree(child, copy, map);
+        return copy;
+    }
+
+    private static void ResetEngineState(Component c)
+    {
+        c.SceneObject = null!;
+        c.Routines = null;
+        c.Awoken = c.Started = c.EnableCalled = c.InStartQueue = c.Destroyed = false;
+        if (c is Collider col) col.ResetForClone();
+    }
+
+    private static void Repoint(Component copy, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(copy.GetType()))
+        {
+            var value = f.GetValue(copy);
+            if (value == null) continue;
+            var replaced = CopyValue(value, map);
+            if (!ReferenceEquals(replaced, value)) f.SetValue(copy, replaced);
+        }
+    }
+
+    private static object CopyValue(object value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case SceneObject or Component:
+                return map.TryGetValue(value, out var inside) ? inside : value;
+            case Array array when array.Rank == 1:
+            {
+                var copy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++)
+                        if (copy.GetValue(i) is { } e) copy.SetValue(CopyValue(e, map), i);
+                return copy;
+            }
+            case IList list when IsGenericList(value.GetType()):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var e in list) copy.Add(e == null ? null : CopyValue(e, map));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var cached)) return cached;
+            var fields = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(string))
+                        fields.Add(f);
+            cached = fields.ToArray();
+            FieldCache[type] = cached;
+            return cached;
+        }
+    }
+}

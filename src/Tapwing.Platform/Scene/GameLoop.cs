@@ -1,0 +1,367 @@
+namespace Tapwing.Platform;
+
+/// <summary>
+/// The live scene and its frame loop. One frame runs: physics step, input snapshot, UI events,
+/// Start for new components, Update, routines, LateUpdate, delayed destroys.
+/// </summary>
+public sealed class GameLoop
+{
+    /// <summary>The frame length tests and the headless runner use.</summary>
+    public const float DefaultDeltaTime = 1f / 60f;
+
+    private static long _setupCounter;
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _objects = new();
+    private readonly OrderedComponentList _updaters = new();
+    private readonly OrderedComponentList _lateUpdaters = new();
+    private readonly OrderedComponentList _pauseListeners = new();
+    private readonly List<Component> _startQueue = new();
+    private Component[] _startBuffer = new Component[64];
+    private readonly List<TimedRoutine> _routines = new();
+    private TimedRoutine[] _routineBuffer = new TimedRoutine[32];
+    private readonly List<(SceneObject Obj, float At)> _destroyQueue = new();
+    private readonly Stack<List<SceneObject>> _listPool = new();
+    private readonly Dictionary<string, Action<GameLoop>> _sceneBuilders = new();
+    private InputSnapshot _pendingInput;
+
+    public GameLoop()
+    {
+        Current = this;
+        Time.Reset();
+        Input.Reset();
+        Physics = new PhysicsWorld();
+    }
+
+    /// <summary>The scene being run; components reach the scene through it.</summary>
+    public static GameLoop? Current { get; private set; }
+
+    public PhysicsWorld Physics { get; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    public int FrameCount { get; private set; }
+    /// <summary>Exceptions thrown by components and caught by the loop so far.</summary>
+    public int ExceptionCount { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    internal static long NextSetupOrder() => Interlocked.Increment(ref _setupCounter);
+
+    /// <summary>Makes a detached object (and its children) part of the live scene.</summary>
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.IsLive) return root;
+        if (root.Parent != null) throw new InvalidOperationException($"'{root.Name}' has a parent; add its top object instead.");
+        AddRootEntry(root);
+        root.RecomputeActiveDetached();
+        Attach(root);
+        return root;
+    }
+
+    /// <summary>Makes this the scene that statics such as <see cref="SceneObject.FindWithTag"/> see.</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Feeds the input the next frame will see.</summary>
+    public void SetInput(in InputSnapshot snapshot) => _pendingInput = snapshot;
+
+    public void Step(float deltaTime = DefaultDeltaTime)
+    {
+        Current = this;
+        Time.Advance(deltaTime);
+        FrameCount++;
+        MainThread.RunPending();
+        Physics.Step();
+        Input.Apply(_pendingInput);
+        _pendingInput.ClearEdges();
+        try { UIEventSystem.Process(this); }
+        catch (Exception ex) { Report(ex); }
+        RunStarts();
+        RunList(_updaters, late: false);
+        RunRoutines();
+        RunList(_lateUpdaters, late: true);
+        RunDestroys();
+    }
+
+    /// <summary>The app lost (true) or regained (false) focus.</summary>
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        int n = _pauseListeners.Snapshot(out var buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = buffer[i];
+            if (c.Destroyed || !c.Awoken) continue;
+            try { c.OnApplicationPause(paused); }
+            catch (Exception ex) { Report(ex); }
+        }
+    }
+
+    // ---- scenes ----
+
+    public void RegisterScene(string name, Action<GameLoop> build) => _sceneBuilders[name] = build;
+
+    /// <summary>Builds a registered scene beside what is already live.</summary>
+    public void LoadSceneAdditive(string name)
+    {
+        if (!_sceneBuilders.TryGetValue(name, out var build))
+            throw new InvalidOperationException($"No scene named '{name}' is registered.");
+        build(this);
+    }
+
+    // ---- queries ----
+
+    internal SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    internal SceneObject? FindByName(string name)
+    {
+        foreach (var o in _objects)
+            if (o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    public IReadOnlyList<SceneObject> AllObjects => _objects;
+
+    // ---- joining and leaving the scene ----
+
+    internal void AddRootEntry(SceneObject root)
+    {
+        if (!_roots.Contains(root)) _roots.Add(root);
+    }
+
+    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+
+    /// <summary>Registers a subtree that just became part of this scene and wakes what is active.</summary>
+    internal void Attach(SceneObject top)
+    {
+        var added = RentObjectList();
+        Register(top, added);
+        foreach (var o in added)
+            if (o.ActiveInHierarchy && o.Loop == this) OnBecameActive(o);
+        ReturnObjectList(added);
+    }
+
+    private void Register(SceneObject o, List<SceneObject> added)
+    {
+        o.Loop = this;
+        _objects.Add(o);
+        added.Add(o);
+        foreach (var c in o.ComponentList)
+        {
+            if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.Pause) != 0) _pauseListeners.Add(c);
+        }
+        foreach (var child in o.ChildList) Register(child, added);
+    }
+
+    internal void OnComponentAdded(SceneObject o, Component c)
+    {
+        if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.Pause) != 0) _pauseListeners.Add(c);
+        if (o.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void OnBecameActive(SceneObject o)
+    {
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!o.ActiveInHierarchy) return;
+            Activate(comps[i]);
+        }
+    }
+
+    internal void OnBecameInactive(SceneObject o)
+    {
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++) Deactivate(comps[i], stopRoutines: true);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.SceneObject.ActiveInHierarchy || c.Destroyed) return;
+        if (c.Enabled) Activate(c);
+        else Deactivate(c, stopRoutines: false);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            try { c.Awake(); }
+            catch (Exception ex) { Report(ex); }
+        }
+        if (!c.Enabled || c.EnableCalled || !c.SceneObject.ActiveInHierarchy || c.Destroyed) return;
+        c.EnableCalled = true;
+        var hooks = LifecycleHooks.For(c.GetType());
+        if ((hooks & LifecycleHooks.Hooks.Update) != 0) _updaters.Add(c);
+        if ((hooks & LifecycleHooks.Hooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if (!c.Started && !c.InStartQueue)
+        {
+            c.InStartQueue = true;
+            _startQueue.Add(c);
+        }
+        try { c.OnEnable(); }
+        catch (Exception ex) { Report(ex); }
+    }
+
+    private void Deactivate(Component c, bool stopRoutines)
+    {
+        if (stopRoutines && c.Routines != null)
+            foreach (var r in c.Routines) r.Stop();
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
+        _updaters.Remove(c);
+        _lateUpdaters.Remove(c);
+        try { c.OnDisable(); }
+        catch (Exception ex) { Report(ex); }
+    }
+
+    internal void AddRoutine(TimedRoutine r) => _routines.Add(r);
+
+    internal void ScheduleDestroy(SceneObject o, float delay) =>
+        _destroyQueue.Add((o, delay > 0f ? Time.time + delay : float.NegativeInfinity));
+
+    // ---- the frame's phases ----
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        int n = _startQueue.Count;
+        if (_startBuffer.Length < n) _startBuffer = new Component[Math.Max(n, _startBuffer.Length * 2)];
+        _startQueue.CopyTo(_startBuffer);
+        _startQueue.Clear();
+        Array.Sort(_startBuffer, 0, n, SetupOrderComparer.Instance);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _startBuffer[i];
+            _startBuffer[i] = null!;
+            c.InStartQueue = false;
+            if (c.Started || c.Destroyed) continue;
+            if (!c.EnableCalled) continue; // set up when it is next enabled
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception ex) { Report(ex); }
+        }
+    }
+
+    private void RunList(OrderedComponentList list, bool late)
+    {
+        int n = list.Snapshot(out var buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = buffer[i];
+            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception ex) { Report(ex); }
+        }
+    }
+
+    private void RunRoutines()
+    {
+        int n = _routines.Count;
+        if (n == 0) return;
+        if (_routineBuffer.Length < n) _routineBuffer = new TimedRoutine[Math.Max(n, _routineBuffer.Length * 2)];
+        _routines.CopyTo(_routineBuffer);
+        int frame = Time.frameCount;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routineBuffer[i];
+            _routineBuffer[i] = null!;
+            if (r.IsRunning && r.LastStepFrame != frame) r.Step();
+        }
+        // Forget finished routines, keeping the order of the rest.
+        int w = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning) _routines[w++] = r;
+            else r.Owner.Routines?.Remove(r);
+        }
+        _routines.RemoveRange(w, _routines.Count - w);
+    }
+
+    private void RunDestroys()
+    {
+        if (_destroyQueue.Count == 0) return;
+        float now = Time.time;
+        for (int i = 0; i < _destroyQueue.Count;)
+        {
+            var (obj, at) = _destroyQueue[i];
+            if (at <= now || obj.IsDestroyed)
+            {
+                _destroyQueue.RemoveAt(i);
+                DestroyNow(obj);
+            }
+            else i++;
+        }
+    }
+
+    private void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed || o.Loop != this) return;
+        if (o.ActiveInHierarchy)
+        {
+            var subtree = RentObjectList();
+            CollectSubtree(o, subtree);
+            foreach (var x in subtree) OnBecameInactive(x);
+            ReturnObjectList(subtree);
+        }
+        var all = RentObjectList();
+        CollectSubtree(o, all);
+        foreach (var x in all)
+        {
+            foreach (var c in x.ComponentList)
+            {
+                if (c.Routines != null) foreach (var r in c.Routines) r.Stop();
+                if (c.Awoken)
+                {
+                    try { c.OnDestroy(); }
+                    catch (Exception ex) { Report(ex); }
+                }
+                c.Destroyed = true;
+                _pauseListeners.Remove(c);
+                if (c is Collider col) Physics.Unregister(col);
+            }
+            x.IsDestroyed = true;
+            x.Loop = null;
+            _objects.Remove(x);
+        }
+        ReturnObjectList(all);
+        if (o.Parent == null) _roots.Remove(o);
+        else o.DetachFromParentForDestroy();
+    }
+
+    private static void CollectSubtree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.ChildList) CollectSubtree(child, into);
+    }
+
+    internal List<SceneObject> RentObjectList() => _listPool.Count > 0 ? _listPool.Pop() : new List<SceneObject>(16);
+
+    internal void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        _listPool.Push(list);
+    }
+
+    /// <summary>An exception from game code is logged (and so forwarded) and the frame goes on.</summary>
+    internal void Report(Exception ex)
+    {
+        ExceptionCount++;
+        Log.Exception(ex);
+    }
+
+    private sealed class SetupOrderComparer : IComparer<Component>
+    {
+        public static readonly SetupOrderComparer Instance = new();
+        public int Compare(Component? a, Component? b) => a!.SetupOrder.CompareTo(b!.SetupOrder);
+    }
+}
