@@ -1,0 +1,2 @@
+[CollectionDefinition("Serial", DisableParallelization = true)]
+public sealed class SerialCollection {}
