@@ -1,1 +1,4 @@
-﻿Console.WriteLine("Hello, World!");
+using Tapwing.Desktop;
+using Tapwing.Desktop.Cli;
+
+return App.Main(args);

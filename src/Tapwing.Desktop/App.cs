@@ -1,0 +1,54 @@
+using Tapwing.Desktop.Cli;
+using Tapwing.Desktop.Headless;
+using Tapwing.Desktop.Host;
+
+namespace Tapwing.Desktop;
+
+/// <summary>The command line's entry: parse, pick the verb, turn failures into one line and an exit code.</summary>
+public static class App
+{
+    public static int Main(string[] args)
+    {
+        CommandLineOptions options;
+        try { options = CommandLineParser.Parse(args); }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"tapwing: {ex.Message}");
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return 2;
+        }
+
+        try
+        {
+            return options.Verb switch
+            {
+                Verb.Headless => RunHeadless(options),
+                Verb.AnalyticsExport => ExportAnalytics(options),
+                _ => WindowHost.Run(options),
+            };
+        }
+        catch (StartupException ex)
+        {
+            Console.Error.WriteLine($"tapwing: {ex.Message}");
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(CommandLineOptions o)
+    {
+        int seed = o.Seed ?? 1;
+        using var services = HostServices.ForHeadless(o.DataDir);
+        var scene = SceneFactory.Build(services, seed, o.Autoplay);
+        var report = HeadlessRunner.Run(scene, o.Seconds, seed);
+        Console.Out.WriteLine(report.ToJson());
+        return report.Exceptions == 0 ? 0 : 3;
+    }
+
+    private static int ExportAnalytics(CommandLineOptions o)
+    {
+        using var services = HostServices.ForPlay(o.DataDir);
+        int count = services.ExportAnalytics(o.ExportFile!);
+        Console.Out.WriteLine($"exported {count} queued analytics messages to {o.ExportFile}");
+        return 0;
+    }
+}

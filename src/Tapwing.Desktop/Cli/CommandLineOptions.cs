@@ -1,0 +1,18 @@
+namespace Tapwing.Desktop.Cli;
+
+public enum Verb { Play, Headless, AnalyticsExport }
+
+/// <summary>What the command line asked for, checked and typed.</summary>
+public sealed record CommandLineOptions
+{
+    public Verb Verb { get; init; } = Verb.Play;
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public float Seconds { get; init; } = 60f;
+    public string? ExportFile { get; init; }
+}

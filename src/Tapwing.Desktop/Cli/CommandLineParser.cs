@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Tapwing.Desktop.Cli;
+
+/// <summary>
+/// A small hand parser: a verb (play, headless, analytics) and its options. Every mistake is a
+/// <see cref="UsageException"/> naming the option and what was wrong with it.
+/// </summary>
+public static class CommandLineParser
+{
+    public const string Usage =
+        "usage: tapwing [play] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png] [--autoplay] [--width W --height H]\n" +
+        "       tapwing headless --seconds S [--autoplay] [--seed N] [--data-dir DIR]\n" +
+        "       tapwing analytics --export FILE [--data-dir DIR]";
+
+    private static readonly Dictionary<Verb, string[]> Allowed = new()
+    {
+        [Verb.Play] = new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--width", "--height" },
+        [Verb.Headless] = new[] { "--seconds", "--autoplay", "--seed", "--data-dir" },
+        [Verb.AnalyticsExport] = new[] { "--export", "--data-dir" },
+    };
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        int i = 0;
+        var verb = Verb.Play;
+        if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal))
+        {
+            verb = args[0] switch
+            {
+                "play" => Verb.Play,
+                "headless" => Verb.Headless,
+                "analytics" => Verb.AnalyticsExport,
+                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless or analytics)"),
+            };
+            i = 1;
+        }
+
+        var o = new CommandLineOptions { Verb = verb };
+        var seen = new HashSet<string>();
+        for (; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (!name.StartsWith("--", StringComparison.Ordinal))
+                throw new UsageException($"unexpected argument '{name}'");
+            if (!Allowed[verb].Contains(name))
+                throw new UsageException($"unknown option '{name}' for {VerbName(verb)}");
+            if (!seen.Add(name))
+                throw new UsageException($"option '{name}' is given twice");
+
+            if (name == "--autoplay") { o = o with { Autoplay = true }; continue; }
+            if (i + 1 >= args.Count) throw new UsageException($"option '{name}' needs a value");
+            string value = args[++i];
+            o = name switch
+            {
+                "--data-dir" => o with { DataDir = NonEmpty(name, value) },
+                "--seed" => o with { Seed = Int(name, value, int.MinValue) },
+                "--frames" => o with { Frames = Int(name, value, 1) },
+                "--screenshot" => o with { Screenshot = Png(name, value) },
+                "--width" => o with { Width = Int(name, value, 100, 8192) },
+                "--height" => o with { Height = Int(name, value, 100, 8192) },
+                "--seconds" => o with { Seconds = Seconds(name, value) },
+                "--export" => o with { ExportFile = NonEmpty(name, value) },
+                _ => throw new UsageException($"unknown option '{name}'"),
+            };
+        }
+
+        if (verb == Verb.Headless && !seen.Contains("--seconds"))
+            throw new UsageException("headless needs --seconds S");
+        if (verb == Verb.AnalyticsExport && o.ExportFile == null)
+            throw new UsageException("analytics needs --export FILE");
+        return o;
+    }
+
+    private static string VerbName(Verb v) => v switch
+    {
+        Verb.Headless => "headless",
+        Verb.AnalyticsExport => "analytics",
+        _ => "play",
+    };
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"option '{name}' needs a non-empty value") : value;
+
+    private static int Int(string name, string value, int min, int max = int.MaxValue)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+            throw new UsageException($"option '{name}' needs a whole number, not '{value}'");
+        if (n < min || n > max)
+            throw new UsageException(max == int.MaxValue
+                ? $"option '{name}' must be at least {min}, not {n}"
+                : $"option '{name}' must be between {min} and {max}, not {n}");
+        return n;
+    }
+
+    private static float Seconds(string name, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s))
+            throw new UsageException($"option '{name}' needs a number of seconds, not '{value}'");
+        if (s <= 0f || s > 86400f)
+            throw new UsageException($"option '{name}' must be more than 0 and at most 86400, not {value}");
+        return s;
+    }
+
+    private static string Png(string name, string value)
+    {
+        NonEmpty(name, value);
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"option '{name}' needs a file ending in .png, not '{value}'");
+        return value;
+    }
+}

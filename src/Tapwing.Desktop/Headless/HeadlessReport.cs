@@ -1,0 +1,26 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tapwing.Desktop.Headless;
+
+/// <summary>The one JSON line a headless run ends with.</summary>
+public sealed record HeadlessReport
+{
+    [JsonPropertyName("frames")] public int Frames { get; init; }
+    [JsonPropertyName("gameSeconds")] public double GameSeconds { get; init; }
+    [JsonPropertyName("distance")] public int Distance { get; init; }
+    [JsonPropertyName("sectionsSpawned")] public int SectionsSpawned { get; init; }
+    [JsonPropertyName("rowsSpawned")] public int RowsSpawned { get; init; }
+    [JsonPropertyName("liveRows")] public int LiveRows { get; init; }
+    [JsonPropertyName("deaths")] public int Deaths { get; init; }
+    [JsonPropertyName("score")] public int Score { get; init; }
+    [JsonPropertyName("exceptions")] public int Exceptions { get; init; }
+    [JsonPropertyName("stepMicrosMean")] public double StepMicrosMean { get; init; }
+    [JsonPropertyName("stepMicrosP99")] public double StepMicrosP99 { get; init; }
+    [JsonPropertyName("allocatedBytesPerFrame")] public double AllocatedBytesPerFrame { get; init; }
+    [JsonPropertyName("steadyFrames")] public int SteadyFrames { get; init; }
+    [JsonPropertyName("rowSpawnMicrosMean")] public double RowSpawnMicrosMean { get; init; }
+    [JsonPropertyName("seed")] public int Seed { get; init; }
+
+    public string ToJson() => JsonSerializer.Serialize(this);
+}

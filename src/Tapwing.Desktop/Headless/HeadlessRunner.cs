@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Tapwing.Game.Scene;
+
+namespace Tapwing.Desktop.Headless;
+
+/// <summary>
+/// Runs the real scene without a window at a fixed 60 frames per second of game time and measures
+/// each frame: its cost, and what it allocated when it spawned no row (the steady state).
+/// </summary>
+public static class HeadlessRunner
+{
+    /// <summary>Frames left out of the figures while pools, caches and the JIT warm up.</summary>
+    public const int WarmUpFrames = 120;
+
+    public static HeadlessReport Run(BuiltScene scene, float seconds, int seed)
+    {
+        var loop = scene.Loop;
+        int frames = Math.Max(1, (int)MathF.Round(seconds * 60f));
+        var stepTicks = new long[frames];
+        var spawned = new bool[frames];
+        long steadyBytes = 0, spawnTicks = 0;
+        int steadyFrames = 0, spawnFrames = 0;
+        var input = new InputSnapshot();
+
+        for (int f = 0; f < frames; f++)
+        {
+            input.ClearEdges();
+            input.PrimaryHeld = false;
+            scene.Bot?.WriteInput(ref input);
+            loop.SetInput(input);
+
+            int rowsBefore = scene.ReadFigures().RowsSpawned;
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            loop.Step(GameLoop.DefaultDeltaTime);
+            long t1 = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+            stepTicks[f] = t1 - t0;
+            spawned[f] = scene.ReadFigures().RowsSpawned != rowsBefore;
+            if (f < WarmUpFrames) continue;
+            if (spawned[f]) { spawnTicks += t1 - t0; spawnFrames++; }
+            else { steadyBytes += bytes; steadyFrames++; }
+        }
+
+        var measured = stepTicks.Skip(Math.Min(WarmUpFrames, frames - 1)).Select(ToMicros).OrderBy(x => x).ToArray();
+        var figures = scene.ReadFigures();
+        return new HeadlessReport
+        {
+            Frames = frames,
+            GameSeconds = Math.Round(Time.time, 3),
+            Distance = figures.Distance,
+            SectionsSpawned = figures.SectionsSpawned,
+            RowsSpawned = figures.RowsSpawned,
+            LiveRows = figures.LiveRows,
+            Deaths = figures.Deaths,
+            Score = figures.Score,
+            Exceptions = loop.ExceptionCount,
+            StepMicrosMean = Math.Round(measured.Average(), 2),
+            StepMicrosP99 = Math.Round(measured[(int)Math.Min(measured.Length - 1, Math.Floor(measured.Length * 0.99))], 2),
+            AllocatedBytesPerFrame = steadyFrames == 0 ? 0 : Math.Round((double)steadyBytes / steadyFrames, 2),
+            SteadyFrames = steadyFrames,
+            RowSpawnMicrosMean = spawnFrames == 0 ? 0 : Math.Round(ToMicros(spawnTicks) / spawnFrames, 2),
+            Seed = seed,
+        };
+    }
+
+    private static double ToMicros(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
+}

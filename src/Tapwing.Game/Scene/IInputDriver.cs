@@ -1,0 +1,8 @@
+namespace Tapwing.Game.Scene;
+
+/// <summary>Something that plays instead of a person: it writes each frame's input.</summary>
+public interface IInputDriver
+{
+    /// <summary>Called once before each frame; it may set a tap or a hold.</summary>
+    void WriteInput(ref InputSnapshot input);
+}

@@ -1,0 +1,59 @@
+using Tapwing.Desktop.Cli;
+
+namespace Tapwing.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_verb_means_play_with_the_window_defaults()
+    {
+        var o = CommandLineParser.Parse(Array.Empty<string>());
+        Assert.Equal(Verb.Play, o.Verb);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.False(o.Autoplay);
+    }
+
+    [Fact]
+    public void Every_play_option_is_read()
+    {
+        var o = CommandLineParser.Parse(new[]
+        {
+            "play", "--data-dir", "/tmp/tw", "--seed", "-7", "--frames", "120", "--screenshot", "out/shot.png",
+            "--autoplay", "--width", "800", "--height", "600",
+        });
+        Assert.Equal(new CommandLineOptions
+        {
+            Verb = Verb.Play, DataDir = "/tmp/tw", Seed = -7, Frames = 120, Screenshot = "out/shot.png",
+            Autoplay = true, Width = 800, Height = 600,
+        }, o);
+    }
+
+    [Fact]
+    public void Headless_and_analytics_verbs_take_their_own_options()
+    {
+        var h = CommandLineParser.Parse(new[] { "headless", "--seconds", "2.5", "--autoplay", "--seed", "3" });
+        Assert.Equal((Verb.Headless, 2.5f, true, (int?)3), (h.Verb, h.Seconds, h.Autoplay, h.Seed));
+        var a = CommandLineParser.Parse(new[] { "analytics", "--export", "q.jsonl" });
+        Assert.Equal((Verb.AnalyticsExport, "q.jsonl"), (a.Verb, a.ExportFile));
+    }
+
+    [Theory]
+    [InlineData("unknown command 'jump'", "jump")]
+    [InlineData("unknown option '--speed' for play", "--speed", "3")]
+    [InlineData("option '--frames' needs a value", "--frames")]
+    [InlineData("option '--frames' needs a whole number, not 'ten'", "--frames", "ten")]
+    [InlineData("option '--frames' must be at least 1, not 0", "--frames", "0")]
+    [InlineData("option '--width' must be between 100 and 8192, not 20", "--width", "20")]
+    [InlineData("option '--screenshot' needs a file ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("option '--seed' is given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("unexpected argument 'extra'", "play", "extra")]
+    [InlineData("headless needs --seconds S", "headless")]
+    [InlineData("option '--seconds' must be more than 0 and at most 86400, not -1", "headless", "--seconds", "-1")]
+    [InlineData("unknown option '--frames' for headless", "headless", "--seconds", "1", "--frames", "3")]
+    [InlineData("analytics needs --export FILE", "analytics")]
+    public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
+    {
+        var ex = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
+        Assert.Equal(message, ex.Message);
+    }
+}
