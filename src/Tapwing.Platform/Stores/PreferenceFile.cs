@@ -13,6 +13,7 @@ internal static class PreferenceFile
     public const int KindInt = 1;
     public const int KindString = 2;
 
+    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
     private static readonly string[] Columns = ["key", "kind", "int_value", "text_value"];
 
     private const string CreateTable = $"""
@@ -39,18 +40,12 @@ internal static class PreferenceFile
                         $"it was kept as '{keptAs}' and a fresh store was started.");
         }
 
-        try
-        {
-            return OpenAndLoad(filePath, entries);
-        }
-        catch (SqliteException ex)
-        {
-            throw new DataFolderException(filePath, $"cannot create the preference store ({ex.Message})", ex);
-        }
+        return OpenAndLoad(filePath, entries);
     }
 
     private static SqliteConnection OpenAndLoad(string filePath, Dictionary<string, PreferenceEntry> entries)
     {
+        CheckHeader(filePath);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = filePath,
@@ -61,15 +56,14 @@ internal static class PreferenceFile
         try
         {
             connection.Open();
-            // Check before anything writes: switching to WAL rewrites the header of a foreign file.
+            // Check and load before anything writes: switching to WAL rewrites the header of a foreign file.
             CheckIntegrity(connection);
-            CheckSchema(connection);
+            if (HasOurTable(connection)) Load(connection, entries);
             Execute(connection, "PRAGMA journal_mode = WAL");
             // With WAL, NORMAL keeps the file consistent on power loss and spares an fsync per write,
             // which matters because a record run writes the best distance every frame.
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, CreateTable);
-            Load(connection, entries);
             return connection;
         }
         catch
@@ -77,6 +71,24 @@ internal static class PreferenceFile
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Rejects a file that is not SQLite at all before SQLite opens it: SQLite would delete the
+    /// -wal and -shm beside it on close, and those belong to the kept copy.
+    /// </summary>
+    private static void CheckHeader(string filePath)
+    {
+        if (!File.Exists(filePath)) return;
+        Span<byte> header = stackalloc byte[SqliteHeader.Length];
+        int read;
+        using (var stream = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            if (stream.Length == 0) return; // SQLite treats an empty file as a new database
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        if (read < header.Length || !header.SequenceEqual(SqliteHeader))
+            throw new NotAStoreException("it is not an SQLite database");
     }
 
     private static void CheckIntegrity(SqliteConnection connection)
@@ -87,7 +99,8 @@ internal static class PreferenceFile
         if (result != "ok") throw new NotAStoreException($"integrity check failed: {result}");
     }
 
-    private static void CheckSchema(SqliteConnection connection)
+    /// <summary>True when the file holds our table, false when it holds no tables yet.</summary>
+    private static bool HasOurTable(SqliteConnection connection)
     {
         var tables = new List<string>();
         using (var command = connection.CreateCommand())
@@ -97,7 +110,7 @@ internal static class PreferenceFile
             while (reader.Read()) tables.Add(reader.GetString(0));
         }
 
-        if (tables.Count == 0) return; // a new or empty file: the table is created next
+        if (tables.Count == 0) return false; // a new or empty file: the table is created next
         if (tables.Count != 1 || tables[0] != Table)
             throw new NotAStoreException($"unexpected tables: {string.Join(", ", tables)}");
 
@@ -110,6 +123,7 @@ internal static class PreferenceFile
         }
         if (!columns.SequenceEqual(Columns, StringComparer.OrdinalIgnoreCase))
             throw new NotAStoreException($"table '{Table}' has columns ({string.Join(", ", columns)}), expected ({string.Join(", ", Columns)})");
+        return true;
     }
 
     private static void Load(SqliteConnection connection, Dictionary<string, PreferenceEntry> entries)

@@ -31,7 +31,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             _connection = PreferenceFile.Open(FilePath, _entries, time);
         }
-        catch (SqliteException ex)
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             // Locked by another copy of the game, no permission, a folder in the way: say so, keep the file.
             throw new DataFolderException(FilePath, $"cannot open the preference store ({ex.Message})", ex);
