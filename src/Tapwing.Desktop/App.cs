@@ -7,7 +7,7 @@ namespace Tapwing.Desktop;
 /// <summary>The command line's entry: parse, pick the verb, turn failures into one line and an exit code.</summary>
 public static class App
 {
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         CommandLineOptions options;
         try { options = CommandLineParser.Parse(args); }

@@ -1,4 +1,3 @@
 using Tapwing.Desktop;
-using Tapwing.Desktop.Cli;
 
-return App.Main(args);
+return App.Run(args);
