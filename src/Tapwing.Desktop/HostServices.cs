@@ -21,9 +21,47 @@ public sealed class HostServices : IDisposable
     public string AnalyticsToken { get; private set; } = "";
     public string AnalyticsUrl { get; private set; } = "";
 
-    public static HostServices ForPlay(string? dataDir) => new(dataDir);
+    /// <summary>The real services, keeping progress in the data folder.</summary>
+    public static HostServices ForPlay(string? dataDir)
+    {
+        var folder = ResolveFolder(dataDir);
+        var services = new HostServices(folder);
+        services.UseFolder(folder);
+        return services;
+    }
 
-    public static HostServices ForHeadless(string? dataDir) => new(dataDir);
+    /// <summary>Fakes for the outside world; the store is in memory unless a data folder is named.</summary>
+    public static HostServices ForHeadless(string? dataDir)
+    {
+        if (dataDir == null) return new HostServices(null);
+        var folder = ResolveFolder(dataDir);
+        var services = new HostServices(folder);
+        services.UseStore(folder);
+        return services;
+    }
+
+    private static string ResolveFolder(string? dataDir)
+    {
+        try { return Platform.DataFolder.Resolve(dataDir); }
+        catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
+    }
+
+    private void UseFolder(string folder)
+    {
+        UseStore(folder);
+        Device = new LocalDeviceInfo(folder);
+    }
+
+    private void UseStore(string folder)
+    {
+        try
+        {
+            var store = new SqlitePreferenceStore(folder);
+            _owned.Add(store);
+            Store = store;
+        }
+        catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
+    }
 
     /// <summary>Makes these the services the running game sees.</summary>
     public void Install()

@@ -12,6 +12,7 @@ public sealed class PhysicsWorld
     public const float CellSize = 2f;
 
     private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Stack<List<Collider>> _freeCells = new();
     private readonly List<Collider> _dirty = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _bodyColliders = new();
@@ -215,7 +216,8 @@ public sealed class PhysicsWorld
         for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
         {
             long key = Key(x, z);
-            if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new List<Collider>(4);
+            if (!_cells.TryGetValue(key, out var cell))
+                _cells[key] = cell = _freeCells.Count > 0 ? _freeCells.Pop() : new List<Collider>(4);
             cell.Add(c);
         }
     }
@@ -224,7 +226,17 @@ public sealed class PhysicsWorld
     {
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
         for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-            if (_cells.TryGetValue(Key(x, z), out var cell)) cell.Remove(c);
+        {
+            long key = Key(x, z);
+            if (!_cells.TryGetValue(key, out var cell)) continue;
+            cell.Remove(c);
+            // The path keeps moving on: recycle emptied cells so the grid neither grows nor allocates.
+            if (cell.Count == 0)
+            {
+                _cells.Remove(key);
+                _freeCells.Push(cell);
+            }
+        }
     }
 
     private static void CellRange(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
