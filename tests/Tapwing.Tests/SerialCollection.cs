@@ -1,0 +1,4 @@
+namespace Tapwing.Tests;
+
+[CollectionDefinition("Serial", DisableParallelization = true)]
+public sealed class SerialCollection {}
