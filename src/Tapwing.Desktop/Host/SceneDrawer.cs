@@ -1,14 +1,112 @@
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Tapwing.Desktop.Host;
 
-/// <summary>Draws the scene's renderers through its camera, then its UI, into the design-space target.</summary>
+/// <summary>
+/// Draws the scene into the 540 x 960 target: every active renderer through the main camera,
+/// then 3D texts, then the UI in draw order. The world is mirrored in x on the way, because Raylib
+/// is right-handed and the game's world is not; that also turns the game's clockwise faces into
+/// Raylib's counter-clockwise front faces.
+/// </summary>
 public sealed class SceneDrawer : IDisposable
 {
-    public void Draw(GameLoop loop)
+    public static readonly Color Sky = new(150, 205, 235, 255);
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+
+    private readonly MeshCache _meshes = new();
+    private readonly UiFont _font = new();
+    private readonly UiPainter _ui;
+    private readonly Shader _shader;
+    private readonly int _unlitLocation;
+    private Raylib_cs.Material _material;
+    private Camera3D _camera;
+
+    public SceneDrawer()
     {
-        Raylib.ClearBackground(new Color(135, 200, 235, 255));
+        _shader = LitShader.Load(out _unlitLocation);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _ui = new UiPainter(_font);
     }
 
-    public void Dispose() { }
+    public void Draw(GameLoop loop)
+    {
+        Raylib.ClearBackground(Sky);
+        _meshes.BeginFrame();
+        var registry = RenderRegistry.For(loop);
+        var cam = registry.MainCamera;
+        if (cam != null)
+        {
+            _camera = CameraFor(cam);
+            Raylib.BeginMode3D(_camera);
+            DrawRenderers(registry.MeshRenderers);
+            DrawParticles(registry.ParticleBursts);
+            Raylib.EndMode3D();
+            DrawTexts(registry.TextMeshes);
+        }
+        _ui.Draw(loop);
+    }
+
+    /// <summary>Draws an overlay on top of everything (the sponsored break).</summary>
+    public UiPainter Painter => _ui;
+
+    private static Camera3D CameraFor(VirtualCamera cam)
+    {
+        var o = cam.SceneObject;
+        var rotation = o.Rotation;
+        var position = o.Position + Vector3.Transform(cam.ShakeOffset(Time.unscaledTime), rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        return new Camera3D(Flip(position), Flip(position + forward), Flip(up),
+            cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
+            cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+    }
+
+    private static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private unsafe void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        foreach (var r in renderers)
+        {
+            var mesh = r.DrawnMesh;
+            if (mesh == null || !_meshes.TryGet(mesh, out var gpu)) continue;
+            var m = r.material;
+            var colour = m?.color ?? Platform.Color.White;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour.ToRaylib();
+            float unlit = m is { unlit: true } ? 1f : 0f;
+            Raylib.SetShaderValue(_shader, _unlitLocation, unlit, ShaderUniformDataType.Float);
+            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.SceneObject.WorldMatrix * Mirror));
+        }
+    }
+
+    private static void DrawParticles(ReadOnlySpan<ParticleBurst> bursts)
+    {
+        foreach (var burst in bursts)
+            foreach (ref readonly var p in burst.Particles)
+                Raylib.DrawCube(Flip(p.Position), p.Size, p.Size, p.Size, p.Color.Faded(1f - p.LifeFraction));
+    }
+
+    private void DrawTexts(ReadOnlySpan<TextMesh3D> texts)
+    {
+        var toCamera = _camera.Target - _camera.Position;
+        foreach (var t in texts)
+        {
+            if (t.text.Length == 0) continue;
+            var at = Flip(t.SceneObject.Position);
+            if (Vector3.Dot(at - _camera.Position, toCamera) <= 0f) continue; // behind the camera
+            var screen = Raylib.GetWorldToScreenEx(at, _camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
+            var top = Raylib.GetWorldToScreenEx(at + Vector3.UnitY * t.fontSize, _camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
+            float size = Math.Clamp(MathF.Abs(screen.Y - top.Y), 8f, 160f);
+            var extent = _font.Measure(t.text, size);
+            _font.Draw(t.text, screen - extent / 2f, size, t.color.ToRaylib());
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _font.Dispose();
+        Raylib.UnloadShader(_shader);
+    }
 }

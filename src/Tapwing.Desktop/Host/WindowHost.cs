@@ -1,3 +1,4 @@
+using Color = Raylib_cs.Color;
 using Raylib_cs;
 using Tapwing.Desktop.Cli;
 using Tapwing.Game.Scene;

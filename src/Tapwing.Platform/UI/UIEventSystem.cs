@@ -5,5 +5,12 @@ internal static class UIEventSystem
 {
     internal static void Process(GameLoop loop)
     {
+        if (!Input.RawPrimaryPressed) return;
+        var registry = UIRegistry.Find(loop);
+        var button = registry?.HitTest(Input.PointerPosition);
+        if (button == null) return;
+        // Consumed before the handlers run, so a handler that throws still leaves no game tap.
+        Input.ConsumePress();
+        button.Click();
     }
 }

@@ -1,0 +1,32 @@
+using Raylib_cs;
+
+namespace Tapwing.Desktop.Host;
+
+/// <summary>Raylib's default shader has no lighting; this one gives shapes a sun and an ambient term so they read in 3D.</summary>
+public static class LitShader
+{
+    private const string Vertex = @"#version 330
+in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
+uniform mat4 mvp; uniform mat4 matNormal;
+out vec3 n; out vec4 vc;
+void main() { n = (matNormal * vec4(vertexNormal, 0.0)).xyz; vc = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    private const string Fragment = @"#version 330
+in vec3 n; in vec4 vc; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform float unlit; out vec4 finalColor;
+void main() {
+  float d = max(dot(normalize(n), -lightDir), 0.0);
+  vec4 c = colDiffuse * vc;
+  float light = mix(0.45 + 0.55 * d, 1.0, unlit);
+  finalColor = vec4(c.rgb * light, c.a);
+}";
+
+    public static Shader Load(out int unlitLocation)
+    {
+        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        // The world is drawn mirrored in x, so the sun is mirrored too: it shines from the viewer's upper left.
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"),
+            Vector3.Normalize(new Vector3(0.5f, -1.6f, 0.8f)), ShaderUniformDataType.Vec3);
+        unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
+        return shader;
+    }
+}

@@ -1,0 +1,98 @@
+using RlMesh = Raylib_cs.Mesh;
+using Raylib_cs;
+
+namespace Tapwing.Desktop.Host;
+
+/// <summary>
+/// GPU copies of the scene's meshes: uploaded once per mesh version, released when a mesh has not
+/// been drawn for a while (section meshes are rebuilt every section, so old ones must go).
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    private const int FramesBeforeRelease = 180;
+
+    private readonly Dictionary<Platform.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Platform.Mesh> _stale = new();
+    private int _frame;
+
+    private sealed class Entry
+    {
+        public RlMesh Gpu;
+        public int Version;
+        public int LastUsed;
+        public bool Valid;
+    }
+
+    public int Count => _entries.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        foreach (var (mesh, e) in _entries)
+            if (_frame - e.LastUsed > FramesBeforeRelease) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            Release(_entries[mesh]);
+            _entries.Remove(mesh);
+        }
+        _stale.Clear();
+    }
+
+    /// <summary>The GPU mesh for this version of the mesh, or false when it has nothing to draw.</summary>
+    public bool TryGet(Platform.Mesh mesh, out RlMesh gpu)
+    {
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Version = -1 };
+            _entries[mesh] = e;
+        }
+        e.LastUsed = _frame;
+        if (e.Version != mesh.Version)
+        {
+            Release(e);
+            e.Version = mesh.Version;
+            e.Valid = Upload(mesh, out e.Gpu);
+        }
+        gpu = e.Gpu;
+        return e.Valid;
+    }
+
+    private static bool Upload(Platform.Mesh mesh, out RlMesh gpu)
+    {
+        gpu = default;
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        if (v.Length == 0 || t.Length < 3 || v.Length > ushort.MaxValue) return false;
+        var normals = mesh.Normals;
+        gpu = new RlMesh(v.Length, t.Length / 3);
+        gpu.AllocVertices();
+        gpu.AllocIndices();
+        gpu.AllocNormals();
+        v.CopyTo(gpu.VerticesAs<Vector3>());
+        var indices = gpu.IndicesAs<ushort>();
+        for (int i = 0; i < t.Length; i++) indices[i] = (ushort)t[i];
+        var n = gpu.NormalsAs<Vector3>();
+        if (normals.Length == v.Length) normals.CopyTo(n);
+        else n.Fill(Vector3.UnitY);
+        if (mesh.UV.Length == v.Length)
+        {
+            gpu.AllocTexCoords();
+            mesh.UV.CopyTo(gpu.TexCoordsAs<Vector2>());
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return true;
+    }
+
+    private static void Release(Entry e)
+    {
+        if (e.Valid) Raylib.UnloadMesh(e.Gpu);
+        e.Valid = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Release(e);
+        _entries.Clear();
+    }
+}

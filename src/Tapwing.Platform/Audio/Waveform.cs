@@ -1,0 +1,3 @@
+namespace Tapwing.Platform;
+
+public enum Waveform { Sine, Square, Triangle, Saw }

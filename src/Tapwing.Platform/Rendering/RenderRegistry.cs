@@ -1,0 +1,33 @@
+namespace Tapwing.Platform;
+
+/// <summary>
+/// The renderers that are enabled on active objects in one scene, kept up to date as they switch
+/// on and off, so the host draws them without walking the scene. Order is not meaningful.
+/// </summary>
+public sealed class RenderRegistry
+{
+    internal readonly LiveSet<MeshRenderer> MeshRendererSet = new();
+    internal readonly LiveSet<TextMesh3D> TextMeshSet = new();
+    internal readonly LiveSet<ParticleBurst> ParticleBurstSet = new();
+    internal readonly LiveSet<VirtualCamera> CameraSet = new();
+
+    public static RenderRegistry For(GameLoop loop) => PerLoop<RenderRegistry>.For(loop);
+
+    public ReadOnlySpan<MeshRenderer> MeshRenderers => MeshRendererSet.Items;
+    public ReadOnlySpan<TextMesh3D> TextMeshes => TextMeshSet.Items;
+    public ReadOnlySpan<ParticleBurst> ParticleBursts => ParticleBurstSet.Items;
+    public ReadOnlySpan<VirtualCamera> Cameras => CameraSet.Items;
+
+    /// <summary>The camera that drives the view: highest priority, then the one enabled most recently.</summary>
+    public VirtualCamera? MainCamera
+    {
+        get
+        {
+            VirtualCamera? best = null;
+            foreach (var c in CameraSet.Items)
+                if (best == null || c.priority > best.priority || (c.priority == best.priority && c.EnableSequence > best.EnableSequence))
+                    best = c;
+            return best;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+namespace Tapwing.Platform;
+
+/// <summary>
+/// A pressable picture. The UI event system clicks the topmost interactable button under a press
+/// and takes the press away from the game.
+/// </summary>
+public sealed class ButtonControl : UIElement
+{
+    public string picture = "";
+    public Color color = Color.White;
+    public bool interactable = true;
+    /// <summary>Optional caption drawn centred on the button; null or empty for none.</summary>
+    public string? label;
+    public float labelFontSize = 28f;
+    public Color labelColor = Color.Black;
+
+    // Replaced, never edited, so a handler may add or remove handlers while a click runs.
+    private Action[] _handlers = Array.Empty<Action>();
+    private UIRegistry? _buttonRegistry;
+
+    public int ClickHandlerCount => _handlers.Length;
+
+    public void AddClickHandler(Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var next = new Action[_handlers.Length + 1];
+        _handlers.CopyTo(next, 0);
+        next[^1] = handler;
+        _handlers = next;
+    }
+
+    /// <summary>Removes the last registration of the handler, if any.</summary>
+    public void RemoveClickHandler(Action handler)
+    {
+        int i = Array.LastIndexOf(_handlers, handler);
+        if (i < 0) return;
+        var next = new Action[_handlers.Length - 1];
+        Array.Copy(_handlers, 0, next, 0, i);
+        Array.Copy(_handlers, i + 1, next, i, _handlers.Length - i - 1);
+        _handlers = next;
+    }
+
+    public void RemoveAllClickHandlers() => _handlers = Array.Empty<Action>();
+
+    /// <summary>Runs the handlers in the order they were added; one that throws is reported and the rest still run.</summary>
+    public void Click()
+    {
+        var handlers = _handlers;
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            try { handlers[i](); }
+            catch (Exception ex)
+            {
+                if (SceneObject?.Loop is { } loop) loop.Report(ex);
+                else Log.Exception(ex);
+            }
+        }
+    }
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        _buttonRegistry = UIRegistry.For(SceneObject.Loop!);
+        _buttonRegistry.Add(this);
+    }
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        _buttonRegistry?.Remove(this);
+        _buttonRegistry = null;
+    }
+}

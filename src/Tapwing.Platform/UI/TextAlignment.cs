@@ -1,0 +1,3 @@
+namespace Tapwing.Platform;
+
+public enum TextAlignment { Left, Center, Right }

@@ -1,0 +1,96 @@
+namespace Tapwing.Tests.Platform;
+
+public sealed class MeshTests
+{
+    // A 2 x 1 quad on the ground, wound clockwise seen from above.
+    private static Mesh GroundQuad()
+    {
+        var mesh = new Mesh("Ground");
+        mesh.Vertices = new Vector3[] { new(0, 0, 0), new(0, 0, 1), new(2, 0, 1), new(2, 0, 0) };
+        mesh.Triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        mesh.UV = new Vector2[] { new(0, 0), new(0, 1), new(1, 1), new(1, 0) };
+        return mesh;
+    }
+
+    [Fact]
+    public void A_ground_quad_faces_up_and_is_bounded_by_its_corners()
+    {
+        var mesh = GroundQuad();
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(new MeshBounds(Vector3.Zero, new Vector3(2, 0, 1)), mesh.Bounds);
+        Assert.Equal(new Vector3(1, 0, 0.5f), mesh.Bounds.Center);
+    }
+
+    [Fact]
+    public void A_shared_normal_leans_towards_the_larger_face()
+    {
+        // Vertex 0 is shared by a big floor triangle and a small wall triangle facing -z.
+        var mesh = new Mesh();
+        mesh.Vertices = new Vector3[] { new(0, 0, 0), new(0, 0, 4), new(4, 0, 0), new(0, 1, 0), new(1, 0, 0) };
+        mesh.Triangles = new[] { 0, 1, 2, 0, 3, 4 };
+        mesh.RecalculateNormals();
+
+        // Floor: cross((0,0,4),(4,0,0)) = (0,16,0); wall: cross((0,1,0),(1,0,0)) = (0,0,-1).
+        var expected = Vector3.Normalize(new Vector3(0, 16, -1));
+        Assert.True(Vector3.Distance(expected, mesh.Normals[0]) < 1e-5f, $"normal {mesh.Normals[0]}");
+        Assert.Equal(Vector3.UnitY, mesh.Normals[1]);
+        Assert.Equal(-Vector3.UnitZ, mesh.Normals[3]);
+    }
+
+    [Fact]
+    public void Every_change_raises_the_version_and_clear_empties_the_mesh()
+    {
+        var mesh = GroundQuad();
+        var seen = new List<int> { mesh.Version };
+        mesh.RecalculateNormals(); seen.Add(mesh.Version);
+        mesh.Vertices[0] = new Vector3(-1, 0, 0);
+        mesh.MarkChanged(); seen.Add(mesh.Version);
+        mesh.Clear(); seen.Add(mesh.Version);
+
+        Assert.Equal(seen.Distinct().Count(), seen.Count);
+        Assert.True(seen.SequenceEqual(seen.Order()));
+        Assert.Equal((0, 0, 0, 0), (mesh.Vertices.Length, mesh.Triangles.Length, mesh.UV.Length, mesh.Normals.Length));
+        Assert.Equal(default, mesh.Bounds);
+    }
+
+    [Fact]
+    public void Triangles_that_point_past_the_vertices_are_refused()
+    {
+        var mesh = new Mesh("Border");
+        mesh.Vertices = new Vector3[3];
+        var error = Assert.Throws<ArgumentException>(() => mesh.Triangles = new[] { 0, 1, 3 });
+        Assert.Contains("Border", error.Message);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Cube)]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Cone)]
+    public void Primitive_faces_point_outwards_and_fit_the_unit_box(PrimitiveShape shape)
+    {
+        var mesh = PrimitiveMeshes.Get(shape)!;
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        Assert.NotEmpty(t);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var a = v[t[i]]; var b = v[t[i + 1]]; var c = v[t[i + 2]];
+            var faceNormal = Vector3.Cross(b - a, c - a);
+            var centroid = (a + b + c) / 3f;
+            Assert.True(Vector3.Dot(faceNormal, centroid) > 0f, $"{shape} triangle {i / 3} faces inwards");
+        }
+        Assert.Equal(new Vector3(-0.5f), mesh.Bounds.Min, new ToleranceComparer(1e-5f));
+        Assert.Equal(new Vector3(0.5f), mesh.Bounds.Max, new ToleranceComparer(1e-5f));
+        Assert.Same(mesh, PrimitiveMeshes.Get(shape));
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
