@@ -17,6 +17,7 @@ public static class GameStatics
         ClearEventLists(typeof(Events));
         ClearEventLists(typeof(MusicButton));
         Log.ClearListeners();
+        Log.Writer = null; // keep test output quiet; the log listeners still hear everything
 
         var model = ContextManager.modelManager.scoreModel;
         model.Distance = 0;
@@ -48,6 +49,7 @@ public static class GameStatics
         ChangeHat.hatIndex = 0;
         Restore(ChangeColor.levelToUnlock, 0, 9, 20, 30, 40, 50, 65);
         Restore(ChangeHat.levelToUnlock, 0, 3, 8, 17, 26, 35, 44, 53, 62);
+        Analytics.Instance = null;
 
         Services.Store = new InMemoryPreferenceStore();
         Services.Analytics = new RecordingAnalyticsClient();
