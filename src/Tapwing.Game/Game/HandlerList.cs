@@ -1,0 +1,101 @@
+using Assets.Scripts.Models;
+
+namespace Assets.Scripts.Game;
+
+/// <summary>
+/// An ordered list of handlers of one signature. A raise walks an array taken when the list last
+/// changed, so raising allocates nothing and a handler added or removed mid-raise counts from the
+/// next raise on.
+/// </summary>
+public abstract class HandlerList<T> where T : Delegate
+{
+    private readonly List<T> _handlers = new();
+    private T[] _snapshot = Array.Empty<T>();
+
+    public int Count => _handlers.Count;
+    public bool HasListeners => _handlers.Count > 0;
+
+    /// <summary>Appends the handler; adding it twice makes it run twice.</summary>
+    public void Add(T handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _handlers.Add(handler);
+        _snapshot = _handlers.ToArray();
+    }
+
+    /// <summary>Takes out the last handler equal to this one (same receiver, same method), if any.</summary>
+    public void Remove(T handler)
+    {
+        for (int i = _handlers.Count - 1; i >= 0; i--)
+        {
+            if (!_handlers[i].Equals(handler)) continue;
+            _handlers.RemoveAt(i);
+            _snapshot = _handlers.ToArray();
+            return;
+        }
+    }
+
+    /// <summary>The handlers as they stood when the list last changed; a raise iterates this.</summary>
+    protected T[] Snapshot => _snapshot;
+
+    /// <summary>Back to the empty list of a fresh process; only the tests' reset calls it.</summary>
+    internal void Clear()
+    {
+        _handlers.Clear();
+        _snapshot = Array.Empty<T>();
+    }
+}
+
+public sealed class ActionEvent : HandlerList<Events.Action>
+{
+    public void Raise()
+    {
+        var handlers = Snapshot;
+        for (int i = 0; i < handlers.Length; i++) handlers[i]();
+    }
+}
+
+public sealed class IntEvent : HandlerList<Events.IntDelegate>
+{
+    public void Raise(int value)
+    {
+        var handlers = Snapshot;
+        for (int i = 0; i < handlers.Length; i++) handlers[i](value);
+    }
+}
+
+public sealed class BoolEvent : HandlerList<Events.BoolDelegate>
+{
+    public void Raise(bool value)
+    {
+        var handlers = Snapshot;
+        for (int i = 0; i < handlers.Length; i++) handlers[i](value);
+    }
+}
+
+public sealed class StringEvent : HandlerList<Events.StringDelegate>
+{
+    public void Raise(string value)
+    {
+        var handlers = Snapshot;
+        for (int i = 0; i < handlers.Length; i++) handlers[i](value);
+    }
+}
+
+public sealed class StringFloatEvent : HandlerList<Events.StringFloatDelegate>
+{
+    public void Raise(string value1, float value2)
+    {
+        var handlers = Snapshot;
+        for (int i = 0; i < handlers.Length; i++) handlers[i](value1, value2);
+    }
+}
+
+public sealed class SectionEvent : HandlerList<Events.SectionDelegate>
+{
+    public void Raise(Section value)
+    {
+        var handlers = Snapshot;
+        for (int i = 0; i < handlers.Length; i++) handlers[i](value);
+    }
+}
