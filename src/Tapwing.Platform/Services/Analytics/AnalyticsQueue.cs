@@ -182,9 +182,10 @@ internal sealed class AnalyticsQueue : IDisposable
         var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
         {
-            Prepare(db);
+            db.Open();
+            // Judge the file before writing to it: a file that is not ours goes aside untouched.
             Check(db);
-            return db;
+            return Prepare(db);
         }
         catch (SqliteException ex) when (IsCorruption(ex))
         {
@@ -200,7 +201,7 @@ internal sealed class AnalyticsQueue : IDisposable
 
     private static SqliteConnection Prepare(SqliteConnection db)
     {
-        db.Open();
+        if (db.State != System.Data.ConnectionState.Open) db.Open();
         using var setup = db.CreateCommand();
         setup.CommandText = """
             PRAGMA journal_mode = WAL;
@@ -220,10 +221,17 @@ internal sealed class AnalyticsQueue : IDisposable
         if (result != "ok") throw new CorruptQueueException($"integrity check: {result}");
 
         // A database of some other shape is no queue either.
-        using var shape = db.CreateCommand();
-        shape.CommandText = "SELECT id, body, size FROM messages LIMIT 0; SELECT key, value FROM meta LIMIT 0";
-        try { shape.ExecuteNonQuery(); }
-        catch (SqliteException ex) { throw new CorruptQueueException(ex.Message); }
+        foreach (var (table, columns) in new[] { ("messages", "id, body, size"), ("meta", "key, value") })
+        {
+            using var exists = db.CreateCommand();
+            exists.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+            exists.Parameters.AddWithValue("$name", table);
+            if ((long)exists.ExecuteScalar()! == 0) continue;
+            using var shape = db.CreateCommand();
+            shape.CommandText = $"SELECT {columns} FROM {table} LIMIT 0";
+            try { shape.ExecuteNonQuery(); }
+            catch (SqliteException ex) { throw new CorruptQueueException(ex.Message); }
+        }
     }
 
     private static bool IsCorruption(SqliteException ex) => ex.SqliteErrorCode is 11 or 26; // SQLITE_CORRUPT, SQLITE_NOTADB

@@ -176,6 +176,7 @@ internal sealed class AnalyticsSender
     private async Task<Outcome> SendBatchAsync()
     {
         var target = _target;
+        Persist(); // whatever arrived with a flush request belongs in this batch
         List<QueuedMessage> batch;
         try { batch = _queue.Peek(_batchLimit, _options.MaxBatchBytes); }
         catch (QueueResetException) { return Outcome.Cancelled; }
