@@ -84,6 +84,21 @@ public sealed class AnalyticsDeliveryTests : AnalyticsTestKit
     }
 
     [Fact]
+    public void Exit_delivers_what_is_queued_without_waiting_for_the_batch_window()
+    {
+        var server = Collector();
+        var client = Client(server.BaseUrl, Fast(batchWindowSeconds: 30));
+        TrackEvents(client, "a", "b");
+
+        var clock = Stopwatch.StartNew();
+        client.Dispose();
+
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 1.05);
+        Assert.Equal(new[] { "a", "b" }, server.AcceptedEvents());
+        Assert.Empty(ExportedEvents());
+    }
+
+    [Fact]
     public void Exit_waits_at_most_a_second_for_a_hanging_collector_and_keeps_the_messages()
     {
         var hanging = Collector();
@@ -116,7 +131,7 @@ public sealed class AnalyticsDeliveryTests : AnalyticsTestKit
     }
 
     [Fact]
-    public void Batches_respect_the_request_size_limit_and_an_oversize_message_is_dropped()
+    public void Batches_stay_within_the_request_size_limit_and_an_oversize_message_is_dropped()
     {
         var server = Collector();
         var client = Client(server.BaseUrl, Fast(batchWindowSeconds: 30));
