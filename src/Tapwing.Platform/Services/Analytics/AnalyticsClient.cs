@@ -1,0 +1,122 @@
+namespace Tapwing.Platform;
+
+/// <summary>
+/// The analytics client of the desktop game. It speaks the Segment-compatible batch API
+/// (POST {base}/v1/batch, token as the HTTP Basic user name), which RudderStack and Jitsu also accept.
+/// Every call returns at once: messages are built here, stored by a background sender in
+/// <c>analytics-queue.db</c> in the data folder and delivered from there, so nothing is lost when the
+/// network or the collector is away, or across a restart.
+/// </summary>
+public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
+{
+    public const string QueueFileName = AnalyticsQueue.FileName;
+    public const string SessionStartEvent = "Application Opened";
+    public const string SessionEndEvent = "Application Backgrounded";
+
+    public static string LibraryVersion { get; } = typeof(AnalyticsClient).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    private readonly AnalyticsOptions _options;
+    private readonly AnalyticsSender _sender;
+    private readonly AnalyticsMessageWriter _writer;
+    private readonly object _writeLock = new();
+    private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
+    private string _anonymousId;
+    private bool _disposed;
+
+    /// <summary>Opens (or creates) the local queue in <paramref name="dataFolder"/>; call on the main thread.</summary>
+    public AnalyticsClient(string dataFolder, AnalyticsOptions? options = null)
+    {
+        _options = options ?? new AnalyticsOptions();
+        _options.Validate();
+        var queue = AnalyticsQueue.Open(dataFolder, Warn);
+        _anonymousId = queue.InstallId;
+        _writer = new AnalyticsMessageWriter(_options.OsName, LibraryVersion);
+        _sender = new AnalyticsSender(queue, _options, Stats, Warn);
+    }
+
+    public AnalyticsStats Stats { get; } = new();
+
+    /// <summary>True once Initialize accepted an API URL; otherwise messages only pile up locally.</summary>
+    public bool DeliveryEnabled { get; private set; }
+
+    public void Initialize(string projectToken, string appVersion, string apiBaseUrl)
+    {
+        lock (_writeLock) _writer.AppVersion = appVersion ?? "";
+        DeliveryEnabled = false;
+        if (string.IsNullOrWhiteSpace(apiBaseUrl))
+        {
+            _sender.Configure(null, "");
+            Log.Info("analytics: no API URL set; events are kept in the local queue");
+            return;
+        }
+        if (!AnalyticsEndpoint.TryCreate(apiBaseUrl, out var endpoint, out var problem))
+        {
+            _sender.Configure(null, "");
+            Log.Warning($"analytics: {problem}; events are kept in the local queue");
+            return;
+        }
+        _sender.Configure(endpoint, projectToken ?? "");
+        DeliveryEnabled = true;
+    }
+
+    /// <summary>Identifies the player; the id also becomes the anonymousId of every later message.</summary>
+    public void Identify(string customerId, AnalyticsProperties properties)
+    {
+        lock (_writeLock)
+        {
+            if (!string.IsNullOrEmpty(customerId)) _anonymousId = customerId;
+            Hand("identify", _writer.Identify(_anonymousId, properties, DateTime.UtcNow));
+        }
+    }
+
+    public void Track(string eventType, AnalyticsProperties properties)
+    {
+        lock (_writeLock) Hand(eventType, _writer.Track(_anonymousId, eventType, properties, DateTime.UtcNow));
+    }
+
+    public void TrackSessionStart()
+    {
+        lock (_writeLock) Hand(SessionStartEvent, _writer.Track(_anonymousId, SessionStartEvent, null, DateTime.UtcNow));
+    }
+
+    /// <summary>Sent when the app is paused, which may be the last chance to deliver: flushes as well.</summary>
+    public void TrackSessionEnd()
+    {
+        lock (_writeLock) Hand(SessionEndEvent, _writer.Track(_anonymousId, SessionEndEvent, null, DateTime.UtcNow));
+        RequestFlush();
+    }
+
+    /// <summary>Asks the sender to deliver what is queued now. Does not wait.</summary>
+    public void RequestFlush() => _sender.RequestFlush();
+
+    /// <summary>Stores every pending message and tries a last delivery, waiting at most the shutdown flush time (1 s).</summary>
+    public void Dispose()
+    {
+        lock (_writeLock)
+        {
+            if (_disposed) return;
+            _disposed = true;
+        }
+        if (!_sender.Stop(_options.ShutdownFlushTime))
+            Log.Warning("analytics: the last delivery did not finish in time; undelivered messages stay queued for the next launch");
+    }
+
+    private void Hand(string name, PendingMessage message)
+    {
+        if (_disposed) return;
+        if (message.Bytes > _options.MaxMessageBytes)
+        {
+            var total = Stats.AddOversize();
+            Warn($"analytics: dropped a '{name}' message of {message.Bytes} bytes (limit {_options.MaxMessageBytes}); {total} dropped so far");
+            return;
+        }
+        _sender.Enqueue(message);
+    }
+
+    // Log listeners expect the main thread; the sender's reports wait for the next frame.
+    private void Warn(string message)
+    {
+        if (Environment.CurrentManagedThreadId == _mainThreadId) Log.Warning(message);
+        else MainThread.Post(() => Log.Warning(message));
+    }
+}

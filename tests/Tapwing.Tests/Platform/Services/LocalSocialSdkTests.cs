@@ -1,0 +1,25 @@
+namespace Tapwing.Tests.Platform;
+
+[Collection("Serial")]
+public sealed class LocalSocialSdkTests : IDisposable
+{
+    public LocalSocialSdkTests() => MainThread.Clear();
+    public void Dispose() => MainThread.Clear();
+
+    [Fact]
+    public void Initialisation_completes_on_the_main_thread_and_activations_are_counted()
+    {
+        var sdk = new LocalSocialSdk();
+        sdk.Initialize(sdk.ActivateApp);
+
+        Assert.False(sdk.IsInitialized);
+        Assert.Equal(0, sdk.ActivationCount);
+
+        MainThread.RunPending();
+        Assert.True(sdk.IsInitialized);
+        Assert.Equal(1, sdk.ActivationCount);
+
+        sdk.ActivateApp();
+        Assert.Equal(2, sdk.ActivationCount);
+    }
+}
