@@ -4,7 +4,7 @@ namespace Assets.Scripts.Models;
 
 /// <summary>A hand-designed stretch of path: rows in path order, with the widths it starts and ends at.</summary>
 [Serializable]
-public class Section
+public partial class Section
 {
     public string id = "";
     public List<Row> rows = new();
