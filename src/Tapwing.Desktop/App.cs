@@ -46,8 +46,7 @@ public static class App
 
     private static int ExportAnalytics(CommandLineOptions o)
     {
-        using var services = HostServices.ForPlay(o.DataDir);
-        int count = services.ExportAnalytics(o.ExportFile!);
+        int count = HostServices.ExportAnalytics(o.DataDir, o.ExportFile!);
         Console.Out.WriteLine($"exported {count} queued analytics messages to {o.ExportFile}");
         return 0;
     }

@@ -49,7 +49,17 @@ public sealed class HostServices : IDisposable
     private void UseFolder(string folder)
     {
         UseStore(folder);
-        Device = new LocalDeviceInfo(folder);
+        var settings = ServiceSettingsLoader.Load(folder);
+        var device = new LocalDeviceInfo(folder, settings.Network);
+        Device = device;
+        var analytics = new AnalyticsClient(folder);
+        _owned.Add(analytics);
+        Analytics = analytics;
+        Ads = new SponsoredBreakAdService(() => device.IsNetworkReachable, settings.AdSeconds);
+        Social = new LocalSocialSdk();
+        Vibrator = new DesktopVibrator();
+        AnalyticsToken = settings.AnalyticsToken;
+        AnalyticsUrl = settings.AnalyticsUrl;
     }
 
     private void UseStore(string folder)
@@ -74,7 +84,16 @@ public sealed class HostServices : IDisposable
         Services.Device = Device;
     }
 
-    public int ExportAnalytics(string file) => throw new StartupException("the analytics queue is not available in this build");
+    /// <summary>Writes the locally queued analytics messages of a data folder as JSON lines.</summary>
+    public static int ExportAnalytics(string? dataDir, string file)
+    {
+        var folder = ResolveFolder(dataDir);
+        try { return AnalyticsQueueExport.Export(folder, file); }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException(ex.Message, ex);
+        }
+    }
 
     public void Dispose()
     {

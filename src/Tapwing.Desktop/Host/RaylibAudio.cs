@@ -9,6 +9,7 @@ namespace Tapwing.Desktop.Host;
 public sealed class RaylibAudio : IDisposable
 {
     private readonly bool _ready;
+    private readonly RaylibAudioBackend? _backend;
 
     public RaylibAudio()
     {
@@ -19,12 +20,18 @@ public sealed class RaylibAudio : IDisposable
         }
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) Log.Info("audio: the sound device could not be opened; playing silently");
+        if (!_ready)
+        {
+            Log.Info("audio: the sound device could not be opened; playing silently");
+            return;
+        }
+        _backend = new RaylibAudioBackend();
+        Audio.Backend = _backend;
     }
 
     public bool IsReady => _ready;
 
-    public void Pump(GameLoop loop) { }
+    public void Pump() => _backend?.Pump();
 
     /// <summary>
     /// Opening a missing device makes ALSA print dozens of lines, so look for one first:
@@ -41,6 +48,8 @@ public sealed class RaylibAudio : IDisposable
 
     public void Dispose()
     {
-        if (_ready) Raylib.CloseAudioDevice();
+        if (!_ready) return;
+        _backend?.Dispose();
+        Raylib.CloseAudioDevice();
     }
 }

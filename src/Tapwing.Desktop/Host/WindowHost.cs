@@ -17,7 +17,6 @@ public static class WindowHost
 
         using var services = HostServices.ForPlay(o.DataDir);
         int seed = o.Seed ?? Environment.TickCount;
-        var scene = SceneFactory.Build(services, seed, o.Autoplay);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -25,11 +24,14 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
         Raylib.SetTargetFPS(60);
 
-        using var audio = new RaylibAudio();
-        using var drawer = new SceneDrawer();
+        var audio = new RaylibAudio();
+        // Built after the audio device, so sources that play at once reach it.
+        var scene = SceneFactory.Build(services, seed, o.Autoplay);
+        var drawer = new SceneDrawer();
         var target = Raylib.LoadRenderTexture((int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var input = new InputReader();
+        var overlay = new AdOverlay(services.Ads);
         bool focused = true;
 
         try
@@ -44,14 +46,15 @@ public static class WindowHost
                 }
 
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var snapshot = input.Read(box);
-                scene.Bot?.WriteInput(ref snapshot);
+                var snapshot = overlay.Update(input.Read(box), Raylib.GetFrameTime());
+                if (!overlay.IsShowing) scene.Bot?.WriteInput(ref snapshot);
                 scene.Loop.SetInput(snapshot);
                 scene.Loop.Step(Raylib.GetFrameTime());
-                audio.Pump(scene.Loop);
+                audio.Pump();
 
                 Raylib.BeginTextureMode(target);
                 drawer.Draw(scene.Loop);
+                overlay.Draw(drawer.Painter);
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();
@@ -66,6 +69,9 @@ public static class WindowHost
         }
         finally
         {
+            // GPU and audio resources go before the window and its GL context do.
+            drawer.Dispose();
+            audio.Dispose();
             Raylib.UnloadRenderTexture(target);
             Raylib.CloseWindow();
         }
