@@ -1,0 +1,68 @@
+namespace Tapwing.Game.Scene.Autoplay;
+
+/// <summary>
+/// Plays as a careful person would: each time the bird reaches a cell, it looks along both headings
+/// and taps when the other heading keeps the way open longer. It only taps right after the bird
+/// crossed a cell centre, so the tap's grid snap keeps the bird on the cell lattice.
+/// </summary>
+public sealed class AutoplayBot : IInputDriver
+{
+    /// <summary>Cells looked ahead per decision: a little more than a second of running.</summary>
+    public const int LookaheadDepth = 12;
+
+    private readonly SceneObject _bird;
+    private readonly ZigZagMovement _movement;
+    private readonly PhysicsWorld _physics;
+    private readonly PathLookahead _lookahead;
+    private readonly List<Collider> _hits = new();
+    private int _lastCellX = int.MinValue, _lastCellZ = int.MinValue;
+
+    public AutoplayBot(SceneObject bird, PhysicsWorld physics)
+    {
+        _bird = bird;
+        _movement = bird.GetComponent<ZigZagMovement>() ?? throw new ArgumentException("the bird has no ZigZagMovement", nameof(bird));
+        _physics = physics;
+        _lookahead = new PathLookahead(LookaheadDepth, IsFree);
+    }
+
+    public int Taps { get; private set; }
+
+    public void WriteInput(ref InputSnapshot input)
+    {
+        if (MenuControllerNEW.MenuActive || GameOverOnCollision.hasCrashed) return;
+        if (!JustReachedCell(out int x, out int z)) return;
+
+        var (alongX, alongZ) = _lookahead.Reach(x, z);
+        bool headingZ = _movement.HeadingZ;
+        int ahead = headingZ ? alongZ : alongX;
+        int turned = headingZ ? alongX : alongZ;
+        if (turned > ahead)
+        {
+            input.PrimaryPressed = true;
+            input.PrimaryHeld = true;
+            Taps++;
+        }
+    }
+
+    /// <summary>True on the first frame after the bird passed a cell centre along its heading.</summary>
+    private bool JustReachedCell(out int x, out int z)
+    {
+        var p = _bird.Position;
+        x = (int)MathF.Floor(p.X + 0.001f);
+        z = (int)MathF.Floor(p.Z + 0.001f);
+        float along = _movement.HeadingZ ? p.Z - z : p.X - x;
+        // Within a quarter cell past the centre: a tap now snaps back onto it.
+        if (along >= 0.25f || (x == _lastCellX && z == _lastCellZ)) return false;
+        _lastCellX = x;
+        _lastCellZ = z;
+        return true;
+    }
+
+    private bool IsFree(int x, int z)
+    {
+        _physics.OverlapSphere(new Vector3(x, 0.5f, z), 0.3f, _hits);
+        foreach (var c in _hits)
+            if (!c.isTrigger && !c.CompareTag(GameTags.Player)) return false;
+        return true;
+    }
+}
