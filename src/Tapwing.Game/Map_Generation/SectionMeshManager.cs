@@ -1,0 +1,280 @@
+using System.Globalization;
+using Assets.Scripts.Game;
+using Assets.Scripts.Map_Generation;
+using Assets.Scripts.Models;
+
+/// <summary>
+/// What the ground manager and the two border managers share: for every announced section a new
+/// mesh from two polylines, shown on the next of ten ground objects in rotation, placed so that the
+/// section's frame lands where the spawner puts its cells. The three are near twins; each subclass
+/// gives its polylines, its start and parking positions and its placement correction.
+/// </summary>
+/// <remarks>
+/// Scene data: <see cref="material"/> (or its colour through <see cref="MaterialColor"/>) and the ten
+/// ground objects <see cref="ground1"/> … <see cref="ground10"/>, each carrying a
+/// <see cref="MeshRenderer"/>. <see cref="MeshManagers.Build"/> makes all of it. Set up before the
+/// generation manager, so these hear its first announcement and reset before it announces anew.
+/// </remarks>
+public abstract class SectionMeshManager : Component
+{
+    public const int GroundObjectCount = 10;
+
+    public MeshDataGenerator? meshDataGenerator;
+    /// <summary>The surface of all ten ground objects; shared, so recolouring it recolours them all.</summary>
+    public Material material;
+    public SceneObject? ground1;
+    public SceneObject? ground2;
+    public SceneObject? ground3;
+    public SceneObject? ground4;
+    public SceneObject? ground5;
+    public SceneObject? ground6;
+    public SceneObject? ground7;
+    public SceneObject? ground8;
+    public SceneObject? ground9;
+    public SceneObject? ground10;
+    private Vector3[] nextPostition = new Vector3[GroundObjectCount];
+    private Mesh? mesh;
+    private List<Vector3> leftBorder = new();
+    private List<Vector3> rightBorder = new();
+    private int meshIndex;
+    private bool firstMesh = true;
+    private Vector3 soFarPosition;
+
+    protected SectionMeshManager(Color defaultColor, string materialName) =>
+        material = new Material(defaultColor, materialName);
+
+    /// <summary>The colour of <see cref="material"/>: the scene's palette choice.</summary>
+    public Color MaterialColor
+    {
+        get => material.color;
+        set => material.color = value;
+    }
+
+    /// <summary>Which ground object receives the next mesh (0 for ground1 … 9 for ground10).</summary>
+    public int MeshIndex => meshIndex;
+
+    /// <summary>The mesh built last, or null before the first section.</summary>
+    public Mesh? LastMesh => mesh;
+
+    /// <summary>Ground object 0 … 9 (ground1 … ground10).</summary>
+    public SceneObject? Ground(int index) => index switch
+    {
+        0 => ground1, 1 => ground2, 2 => ground3, 3 => ground4, 4 => ground5,
+        5 => ground6, 6 => ground7, 7 => ground8, 8 => ground9, 9 => ground10,
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "Ground objects are numbered 0 to 9."),
+    };
+
+    /// <summary>Where the first mesh after set-up or a reset is placed.</summary>
+    protected abstract Vector3 StartPosition { get; }
+
+    /// <summary>Where all ten ground objects wait after a reset.</summary>
+    protected abstract Vector3 ParkingPosition { get; }
+
+    /// <summary>The left and right polylines of a section, in the section's frame.</summary>
+    protected abstract void ComputePolylines(Section section, out List<Vector3> left, out List<Vector3> right);
+
+    /// <summary>Added to every placement after the first; a border manager then grows it.</summary>
+    protected virtual Vector3 TakeCorrection() => Vector3.Zero;
+
+    protected virtual void ResetCorrection() { }
+
+    /// <summary>A border manager's marker line; the ground manager logs nothing.</summary>
+    protected virtual void LogCreateNextMesh() { }
+
+    public override void Start()
+    {
+        Events.OnRestartGame.Add(ReinitializeMeshGenerator);
+        Events.OnRevive.Add(ReinitializeMeshGenerator);
+        meshDataGenerator = new MeshDataGenerator();
+        InitializeGroundMaterials();
+        Events.OnNewSectionSpawned.Add(CreateNextMesh);
+    }
+
+    public void InitializeGroundMaterials()
+    {
+        for (int i = 0; i < GroundObjectCount; i++)
+            if (RendererOf(Ground(i)) is { } renderer) renderer.material = material;
+    }
+
+    /// <summary>The reset handler: park all ten objects and start the chain afresh at the start position.</summary>
+    public void ReinitializeMeshGenerator()
+    {
+        firstMesh = true;
+        ResetCorrection();
+        for (int i = 0; i < GroundObjectCount; i++)
+            if (Ground(i) is { } ground) ground.Position = ParkingPosition;
+        // meshIndex and nextPostition stay: the next mesh goes to the object next in rotation.
+    }
+
+    /// <summary>The handler of OnNewSectionSpawned.</summary>
+    public void CreateNextMesh(Section section)
+    {
+        LogCreateNextMesh();
+        ComputePolylines(section, out leftBorder, out rightBorder);
+        AppendEndPoint(leftBorder);
+        AppendEndPoint(rightBorder);
+        nextPostition[meshIndex] = leftBorder[^1];
+
+        mesh = RecreateMesh(leftBorder, rightBorder);
+
+        var ground = Ground(meshIndex)
+            ?? throw new InvalidOperationException($"{GetType().Name}: ground{meshIndex + 1} is not linked.");
+        Show(ground, mesh);
+        SetMeshPosition(ground);
+        meshIndex = meshIndex + 1 > GroundObjectCount - 1 ? 0 : meshIndex + 1;
+    }
+
+    public virtual Mesh RecreateMesh(List<Vector3> leftBorder, List<Vector3> rightBorder) =>
+        meshDataGenerator!.GetRecreatedMeshData(leftBorder, rightBorder);
+
+    public void SetMeshPosition(SceneObject ground)
+    {
+        if (firstMesh)
+        {
+            ground.Position = StartPosition;
+            soFarPosition = StartPosition;
+            firstMesh = false;
+            return;
+        }
+        var prev = nextPostition[meshIndex == 0 ? GroundObjectCount - 1 : meshIndex - 1];
+        ground.Position = soFarPosition + prev + TakeCorrection();
+        soFarPosition += prev;
+    }
+
+    /// <summary>
+    /// Puts the new mesh on the object. The mesh it showed until now (built ten sections ago) is
+    /// shown nowhere else, so it is cleared: its arrays go at once and the mesh count stays at ten.
+    /// </summary>
+    private static void Show(SceneObject ground, Mesh newMesh)
+    {
+        var renderer = RendererOf(ground)
+            ?? throw new InvalidOperationException($"Ground object '{ground.Name}' has no MeshRenderer.");
+        if (renderer.mesh is { } old && !ReferenceEquals(old, newMesh)) old.Clear();
+        renderer.mesh = newMesh;
+    }
+
+    private static MeshRenderer? RendererOf(SceneObject? ground) => ground?.GetComponent<MeshRenderer>();
+
+    // One row beyond the section's last row, up to the next section's first row.
+    private static void AppendEndPoint(List<Vector3> polyline)
+    {
+        var last = polyline[^1];
+        polyline.Add(new Vector3(last.X + 1, 0, last.Z + 1));
+    }
+
+    /// <summary>Every point of an outline moved by the same offset (y kept).</summary>
+    protected static List<Vector3> Moved(List<Vector3> outline, Vector3 offset)
+    {
+        var moved = new List<Vector3>(outline.Count + 1);
+        foreach (var p in outline) moved.Add(p + offset);
+        return moved;
+    }
+
+    /// <summary>A point's text form in the development log, as "(x.x, y.y, z.z)".</summary>
+    protected static string PointText(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:F1}, {p.Y:F1}, {p.Z:F1})");
+}
+
+/// <summary>The floor between a section's left and right outlines.</summary>
+public class GroundMeshManager : SectionMeshManager
+{
+    public static readonly Color DefaultColor = new(238, 228, 204);
+
+    private Vector3 initialPosition = new(-31, 0, -18);
+
+    public GroundMeshManager() : base(DefaultColor, "Ground") { }
+
+    protected override Vector3 StartPosition => initialPosition;
+    protected override Vector3 ParkingPosition => new(-300, 0, -300);
+
+    protected override void ComputePolylines(Section section, out List<Vector3> left, out List<Vector3> right)
+    {
+        left = section.GetLeftBorderPoints();
+        right = section.GetRightBorderPoints();
+    }
+}
+
+/// <summary>The strip outside the left outline, up to a copy of it moved by (-7, 0, +7).</summary>
+public class LeftBorderMesh : SectionMeshManager
+{
+    public const string MarkerLine = "LeftBorderMesh.CreateNextMesh";
+    public static readonly Color DefaultColor = new(150, 128, 96);
+    public static readonly float yPos = 0.4f;
+
+    private static readonly Vector3 Offset = new(-7, 0, 7);
+    private Vector3 initialLeftPosition = new(-31, yPos, -18);
+    private int meshOffset = 7;
+
+    public LeftBorderMesh() : base(DefaultColor, "LeftBorder") { }
+
+    protected override Vector3 StartPosition => initialLeftPosition;
+    protected override Vector3 ParkingPosition => new(-600, 0, -600);
+
+    /// <summary>The section's left outline moved by (-7, 0, +7).</summary>
+    public List<Vector3> GetLeftBorderPoints(Section section) => Moved(section.GetLeftBorderPoints(), Offset);
+
+    protected override void ComputePolylines(Section section, out List<Vector3> left, out List<Vector3> right)
+    {
+        left = GetLeftBorderPoints(section);
+        right = section.GetLeftBorderPoints();
+    }
+
+    // Takes out the (-7, 0, +7) by which each section's stored end offset drifts.
+    protected override Vector3 TakeCorrection()
+    {
+        var correction = new Vector3(meshOffset, 0, -meshOffset);
+        meshOffset += 7;
+        return correction;
+    }
+
+    protected override void ResetCorrection() => meshOffset = 7;
+
+    protected override void LogCreateNextMesh() => Log.Info(MarkerLine);
+
+    public override Mesh RecreateMesh(List<Vector3> leftBorder, List<Vector3> rightBorder)
+    {
+        Log.Info(new string('@', 58));
+        foreach (var p in leftBorder) Log.Info("leftBorder:::" + PointText(p));
+        Log.Info(new string('#', 58));
+        foreach (var p in rightBorder) Log.Info("rightBorder:::" + PointText(p));
+        return base.RecreateMesh(leftBorder, rightBorder);
+    }
+}
+
+/// <summary>The strip outside the right outline, up to a copy of it moved by (+7, 0, -7).</summary>
+public class RightBorderMesh : SectionMeshManager
+{
+    public const string MarkerLine = "RightBorderMesh.CreateNextMesh";
+    public static readonly Color DefaultColor = new(150, 128, 96);
+    public static readonly float yPos = 0.5f;
+
+    private static readonly Vector3 Offset = new(7, 0, -7);
+    private Vector3 initialLeftPosition = new(-31, yPos, -18);
+    private int meshOffsetNEW = 26;
+
+    public RightBorderMesh() : base(DefaultColor, "RightBorder") { }
+
+    protected override Vector3 StartPosition => initialLeftPosition;
+    protected override Vector3 ParkingPosition => new(-900, 0, -900);
+
+    /// <summary>The section's right outline moved by (+7, 0, -7).</summary>
+    public List<Vector3> GetRightBorderPoints(Section section) => Moved(section.GetRightBorderPoints(), Offset);
+
+    protected override void ComputePolylines(Section section, out List<Vector3> left, out List<Vector3> right)
+    {
+        left = section.GetRightBorderPoints();
+        right = GetRightBorderPoints(section);
+    }
+
+    // The stored end offset comes from the right outline, which ends one section width (assumed
+    // 26 at every section end) further along x than the left outline.
+    protected override Vector3 TakeCorrection()
+    {
+        var correction = new Vector3(-meshOffsetNEW, 0, 0);
+        meshOffsetNEW += 26;
+        return correction;
+    }
+
+    protected override void ResetCorrection() => meshOffsetNEW = 26;
+
+    protected override void LogCreateNextMesh() => Log.Info(MarkerLine);
+}
