@@ -4,7 +4,8 @@ namespace Tapwing.Game.Scene.Templates;
 
 /// <summary>
 /// The bird, built from a few primitives under the character object: body, head, beak, eyes,
-/// wings and tail. It faces the character's +z, so it visibly turns as the character turns.
+/// wings and tail. The movement turns the character to yaw 0 for +x and -90 for +z, so the look
+/// is built facing +z and turned a quarter to face the character's +x.
 /// </summary>
 public static class BirdLook
 {
@@ -15,6 +16,7 @@ public static class BirdLook
     {
         var look = new SceneObject("BirdLook");
         look.SetParent(character, worldPositionStays: false);
+        look.LocalEulerAngles = new Vector3(0, 90, 0);
         Piece(look, "Body", PrimitiveShape.Sphere, BodyMaterial, new Vector3(0, 0.34f, 0), new Vector3(0.5f, 0.44f, 0.6f));
         Piece(look, "Head", PrimitiveShape.Sphere, BodyMaterial, new Vector3(0, 0.66f, 0.2f), new Vector3(0.36f, 0.34f, 0.36f));
         Piece(look, "Beak", PrimitiveShape.Cone, Palette.Beak, new Vector3(0, 0.64f, 0.44f), new Vector3(0.12f, 0.2f, 0.12f), new Vector3(90, 0, 0));
