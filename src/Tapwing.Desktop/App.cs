@@ -9,6 +9,9 @@ public static class App
 {
     public static int Run(string[] args)
     {
+        // Development log lines (one per section and more) stay out of the console; warnings and errors show.
+        Log.MinimumWrittenLevel = LogType.Warning;
+        Log.CatchUnhandledExceptions();
         CommandLineOptions options;
         try { options = CommandLineParser.Parse(args); }
         catch (UsageException ex)

@@ -15,14 +15,14 @@ public sealed class RaylibAudio : IDisposable
     {
         if (!AudioDeviceLikelyPresent())
         {
-            Log.Info("audio: no sound device found; playing silently");
+            Log.Warning("audio: no sound device found; playing silently");
             return;
         }
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
-            Log.Info("audio: the sound device could not be opened; playing silently");
+            Log.Warning("audio: the sound device could not be opened; playing silently");
             return;
         }
         _backend = new RaylibAudioBackend();
