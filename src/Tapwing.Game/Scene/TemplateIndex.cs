@@ -25,10 +25,11 @@ public static class TemplateIndex
     public const int Count = 12;
 
     /// <summary>The character that stands for each index in the section pack files.</summary>
-    public static readonly char[] Codes = { '#', 'c', 'R', 'P', 'L', 'X', 'Z', 'h', 'm', 'k', 'S', 'E' };
+    // A constant rather than an array, so no code can change the table under the loader.
+    public const string Codes = "#cRPLXZhmkSE";
 
     /// <summary>Obstacles that kill on contact; the passability check keeps clear of them.</summary>
     public static bool IsObstacle(int index) => index is Rock or Pillar or Log or SliderX or SliderZ;
 
-    public static int FromCode(char code) => Array.IndexOf(Codes, code);
+    public static int FromCode(char code) => Codes.IndexOf(code);
 }

@@ -21,7 +21,9 @@ public static class SectionPackLoader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    private static readonly string[] SectionKeys = { "id", "difficulty", "origin", "note", "rows" };
+    private const string SectionKeys = "id, difficulty, origin, note, rows";
+
+    private static bool IsSectionKey(string key) => key is "id" or "difficulty" or "origin" or "note" or "rows";
 
     /// <summary>Every pack file of a folder in file-name order, with ids unique across all of them.</summary>
     public static List<SectionPack> LoadFolder(string sectionsFolder)
@@ -113,8 +115,8 @@ public static class SectionPackLoader
             throw new SectionPackException(file, $"#{ordinal}", null, "the section needs a non-empty string \"id\"");
 
         foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(SectionKeys, p.Name) < 0)
-                throw new SectionPackException(file, id, null, $"unknown key '{p.Name}'; a section holds {string.Join(", ", SectionKeys)}");
+            if (!IsSectionKey(p.Name))
+                throw new SectionPackException(file, id, null, $"unknown key '{p.Name}'; a section holds {SectionKeys}");
 
         if (!e.TryGetProperty("difficulty", out var d) || d.ValueKind != JsonValueKind.Number || !d.TryGetInt32(out int difficulty))
             throw new SectionPackException(file, id, null, "the section needs a whole-number \"difficulty\"");
