@@ -14,7 +14,8 @@ void main() { n = (matNormal * vec4(vertexNormal, 0.0)).xyz; vc = vertexColor; g
     private const string Fragment = @"#version 330
 in vec3 n; in vec4 vc; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform float unlit; out vec4 finalColor;
 void main() {
-  float d = max(dot(normalize(n), -lightDir), 0.0);
+  // Two-sided: generated meshes and primitives need not agree on which side faces out.
+  float d = abs(dot(normalize(n), -lightDir));
   vec4 c = colDiffuse * vc;
   float light = mix(0.45 + 0.55 * d, 1.0, unlit);
   finalColor = vec4(c.rgb * light, c.a);

@@ -40,8 +40,10 @@ public sealed class SceneDrawer : IDisposable
         {
             _camera = CameraFor(cam);
             Raylib.BeginMode3D(_camera);
+            Rlgl.DisableBackfaceCulling();
             DrawRenderers(registry.MeshRenderers);
             DrawParticles(registry.ParticleBursts);
+            Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
             DrawTexts(registry.TextMeshes);
         }

@@ -217,7 +217,7 @@ public sealed class PhysicsWorld
         {
             long key = Key(x, z);
             if (!_cells.TryGetValue(key, out var cell))
-                _cells[key] = cell = _freeCells.Count > 0 ? _freeCells.Pop() : new List<Collider>(4);
+                _cells[key] = cell = _freeCells.Count > 0 ? _freeCells.Pop() : new List<Collider>(16);
             cell.Add(c);
         }
     }

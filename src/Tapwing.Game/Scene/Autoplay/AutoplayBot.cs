@@ -7,8 +7,11 @@ namespace Tapwing.Game.Scene.Autoplay;
 /// </summary>
 public sealed class AutoplayBot : IInputDriver
 {
-    /// <summary>Cells looked ahead per decision: a little more than a second of running.</summary>
-    public const int LookaheadDepth = 12;
+    /// <summary>
+    /// Steps looked ahead per decision. A gate must be lined up with well before it is reached,
+    /// since the bird never goes back; 28 stays inside the 30 rows spawned ahead.
+    /// </summary>
+    public const int LookaheadDepth = 28;
 
     private readonly SceneObject _bird;
     private readonly ZigZagMovement _movement;
@@ -48,8 +51,9 @@ public sealed class AutoplayBot : IInputDriver
     private bool JustReachedCell(out int x, out int z)
     {
         var p = _bird.Position;
-        x = (int)MathF.Floor(p.X + 0.001f);
-        z = (int)MathF.Floor(p.Z + 0.001f);
+        // No rounding up: a tap just short of a centre would snap the bird a quarter cell back.
+        x = (int)MathF.Floor(p.X);
+        z = (int)MathF.Floor(p.Z);
         float along = _movement.HeadingZ ? p.Z - z : p.X - x;
         // Within a quarter cell past the centre: a tap now snaps back onto it.
         if (along >= 0.25f || (x == _lastCellX && z == _lastCellZ)) return false;

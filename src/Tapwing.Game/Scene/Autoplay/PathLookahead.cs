@@ -1,15 +1,17 @@
 namespace Tapwing.Game.Scene.Autoplay;
 
 /// <summary>
-/// Looks at the cells ahead of a lattice point and tells whether a run of unit steps along +x and
-/// +z through free cells reaches a given depth. Cells are asked about once each per decision.
+/// Looks at the cells ahead of a lattice point and tells how far a run of unit steps along +x and
+/// +z through free cells can go, up to a depth. Each cell is asked about and solved once per look.
 /// </summary>
 public sealed class PathLookahead
 {
-    private enum Cell : byte { Unknown, Free, Blocked, Good, Dead }
+    private const sbyte Unknown = -1;
 
     private readonly Func<int, int, bool> _isFree;
-    private readonly Cell[] _cells;
+    private readonly sbyte[] _free;
+    private readonly int[] _best;
+    private int _x, _z;
 
     /// <param name="depth">How many steps ahead a choice must stay open.</param>
     /// <param name="isFree">Whether the world cell at (x, z) can be stood in.</param>
@@ -17,33 +19,38 @@ public sealed class PathLookahead
     {
         Depth = depth;
         _isFree = isFree;
-        _cells = new Cell[(depth + 1) * (depth + 1)];
+        _free = new sbyte[(depth + 1) * (depth + 1)];
+        _best = new int[(depth + 1) * (depth + 1)];
     }
 
     public int Depth { get; }
 
-    /// <summary>How deep each first step stays open from (x, z): 0 when blocked, Depth when fully open.</summary>
+    /// <summary>How deep each first step stays open from (x, z): 0 when blocked at once, Depth when open all the way.</summary>
     public (int AlongX, int AlongZ) Reach(int x, int z)
     {
-        Array.Clear(_cells);
-        return (Longest(x, z, 1, 0), Longest(x, z, 0, 1));
+        _x = x;
+        _z = z;
+        Array.Fill(_free, Unknown);
+        Array.Fill(_best, -1);
+        return (Longest(1, 0), Longest(0, 1));
     }
 
-    private int Longest(int x, int z, int i, int j)
+    /// <summary>The deepest step count reachable through (i, j), or one short of it when (i, j) is blocked.</summary>
+    private int Longest(int i, int j)
     {
-        if (i + j > Depth) return Depth;
-        if (!Free(x, z, i, j)) return i + j - 1;
-        int best = i + j;
-        if (best == Depth) return Depth;
-        best = Math.Max(best, Longest(x, z, i + 1, j));
-        if (best == Depth) return Depth;
-        return Math.Max(best, Longest(x, z, i, j + 1));
+        if (!Free(i, j)) return i + j - 1;
+        if (i + j == Depth) return Depth;
+        int k = i * (Depth + 1) + j;
+        if (_best[k] >= 0) return _best[k];
+        int best = Longest(i + 1, j);
+        if (best < Depth) best = Math.Max(best, Longest(i, j + 1));
+        return _best[k] = best;
     }
 
-    private bool Free(int x, int z, int i, int j)
+    private bool Free(int i, int j)
     {
-        ref var c = ref _cells[i * (Depth + 1) + j];
-        if (c == Cell.Unknown) c = _isFree(x + i, z + j) ? Cell.Free : Cell.Blocked;
-        return c == Cell.Free;
+        ref var f = ref _free[i * (Depth + 1) + j];
+        if (f == Unknown) f = _isFree(_x + i, _z + j) ? (sbyte)1 : (sbyte)0;
+        return f == 1;
     }
 }

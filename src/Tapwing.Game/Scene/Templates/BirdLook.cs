@@ -15,6 +15,7 @@ public static class BirdLook
     public static SceneObject Build(SceneObject character)
     {
         var look = new SceneObject("BirdLook");
+        look.LocalScale = new Vector3(1.4f); // a touch larger than a cell's objects, so the eye finds it first
         look.SetParent(character, worldPositionStays: false);
         look.LocalEulerAngles = new Vector3(0, 90, 0);
         Piece(look, "Body", PrimitiveShape.Sphere, BodyMaterial, new Vector3(0, 0.34f, 0), new Vector3(0.5f, 0.44f, 0.6f));

@@ -14,7 +14,7 @@ public static class OnboardingStopTemplate
     public static SceneObject Build(bool firstKind)
     {
         var root = new SceneObject(firstKind ? FirstKindName : LastKindName);
-        Box(root, new Vector3(0.6f, 1f, 0.6f), trigger: true, centre: new Vector3(0, 0.5f, 0));
+        Box(root, new Vector3(1f, 1f, 1f), trigger: true, centre: new Vector3(0, 0.5f, 0));
         Piece(root, "Ring", PrimitiveShape.Cylinder, Palette.Stop, new Vector3(0, 0.02f, 0), new Vector3(0.8f, 0.03f, 0.8f));
         return root;
     }

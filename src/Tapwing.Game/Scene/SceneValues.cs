@@ -1,0 +1,37 @@
+namespace Tapwing.Game.Scene;
+
+/// <summary>The game scene's settings that no class default gives, in one place, each with its reason.</summary>
+public static class SceneValues
+{
+    /// <summary>Rows kept behind the bird. With first rows 26 wide this puts the first edge cell at
+    /// (-31, 0, -18), where the ground and border meshes start.</summary>
+    public const int RowsBehindCharacter = 18;
+
+    /// <summary>Rows kept ahead: enough that new rows appear beyond the top of the screen.</summary>
+    public const int RowsInFrontOfCharacter = 30;
+
+    /// <summary>The bird starts in the middle of the first rows' path, at the origin.</summary>
+    public static readonly Vector3 StartPosition = Vector3.Zero;
+
+    /// <summary>
+    /// Clones made per template at set-up. A long bot run peaks at about 150 edge blocks and far
+    /// fewer of anything else in the 48 live rows; the margin keeps every pool from running dry.
+    /// </summary>
+    public const int PoolQuantity = 200;
+
+    /// <summary>The camera rig sits this high above the bird ...</summary>
+    public const float CameraHeight = 28f;
+
+    /// <summary>
+    /// ... and this far back along both x and z. Higher and further back than the class defaults,
+    /// so the whole 26-cell width of the path fits the narrow portrait screen, with the bird
+    /// below the middle and more of the way ahead in view.
+    /// </summary>
+    public const float CameraBehind = 11f;
+
+    /// <summary>Looking along the path's diagonal and down, so the path runs up the portrait screen.</summary>
+    public static readonly Vector3 CameraEuler = new(55f, 45f, 0f);
+
+    /// <summary>Vertical lens angle; the death zoom narrows it from here.</summary>
+    public const float CameraFieldOfView = 60f;
+}
