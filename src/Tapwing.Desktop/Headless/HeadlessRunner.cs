@@ -9,8 +9,14 @@ namespace Tapwing.Desktop.Headless;
 /// </summary>
 public static class HeadlessRunner
 {
-    /// <summary>Frames left out of the figures while pools, caches and the JIT warm up.</summary>
-    public const int WarmUpFrames = 120;
+    /// <summary>
+    /// Frames left out of the figures while the JIT, the pools and the lists behind them warm up:
+    /// the first placement of each pooled clone sets it up, which takes the first stretch of a run.
+    /// </summary>
+    public const int WarmUpFrames = 20 * 60;
+
+    /// <summary>The warm-up, or a fifth of a shorter run, so a short run still measures something.</summary>
+    public static int WarmUpFor(int frames) => Math.Min(WarmUpFrames, frames / 5);
 
     public static HeadlessReport Run(BuiltScene scene, float seconds, int seed)
     {
@@ -21,6 +27,7 @@ public static class HeadlessRunner
         long steadyBytes = 0, spawnTicks = 0;
         int steadyFrames = 0, spawnFrames = 0;
         var input = new InputSnapshot();
+        int warmUp = WarmUpFor(frames);
 
         for (int f = 0; f < frames; f++)
         {
@@ -38,12 +45,12 @@ public static class HeadlessRunner
 
             stepTicks[f] = t1 - t0;
             spawned[f] = scene.ReadFigures().RowsSpawned != rowsBefore;
-            if (f < WarmUpFrames) continue;
+            if (f < warmUp) continue;
             if (spawned[f]) { spawnTicks += t1 - t0; spawnFrames++; }
             else { steadyBytes += bytes; steadyFrames++; }
         }
 
-        var measured = stepTicks.Skip(Math.Min(WarmUpFrames, frames - 1)).Select(ToMicros).OrderBy(x => x).ToArray();
+        var measured = stepTicks.Skip(Math.Min(warmUp, frames - 1)).Select(ToMicros).OrderBy(x => x).ToArray();
         var figures = scene.ReadFigures();
         return new HeadlessReport
         {

@@ -3,14 +3,15 @@ using Assets.Scripts.Models;
 namespace Assets.Scripts.Game;
 
 /// <summary>
-/// An ordered list of handlers of one signature. A raise walks an array taken when the list last
-/// changed, so raising allocates nothing and a handler added or removed mid-raise counts from the
-/// next raise on.
+/// An ordered list of handlers of one signature. A raise walks an array of the handlers, taken
+/// afresh at the first raise after a change, so raising allocates nothing, adding many handlers
+/// costs no copy each, and a handler added or removed mid-raise counts from the next raise on.
 /// </summary>
 public abstract class HandlerList<T> where T : Delegate
 {
     private readonly List<T> _handlers = new();
     private T[] _snapshot = Array.Empty<T>();
+    private bool _changed;
 
     public int Count => _handlers.Count;
     public bool HasListeners => _handlers.Count > 0;
@@ -20,7 +21,7 @@ public abstract class HandlerList<T> where T : Delegate
     {
         ArgumentNullException.ThrowIfNull(handler);
         _handlers.Add(handler);
-        _snapshot = _handlers.ToArray();
+        _changed = true;
     }
 
     /// <summary>Takes out the last handler equal to this one (same receiver, same method), if any.</summary>
@@ -30,19 +31,31 @@ public abstract class HandlerList<T> where T : Delegate
         {
             if (!_handlers[i].Equals(handler)) continue;
             _handlers.RemoveAt(i);
-            _snapshot = _handlers.ToArray();
+            _changed = true;
             return;
         }
     }
 
-    /// <summary>The handlers as they stood when the list last changed; a raise iterates this.</summary>
-    protected T[] Snapshot => _snapshot;
+    /// <summary>The handlers as they stand now; a raise takes this once and iterates it.</summary>
+    protected T[] Snapshot
+    {
+        get
+        {
+            if (_changed)
+            {
+                _snapshot = _handlers.ToArray();
+                _changed = false;
+            }
+            return _snapshot;
+        }
+    }
 
     /// <summary>Back to the empty list of a fresh process; only the tests' reset calls it.</summary>
     internal void Clear()
     {
         _handlers.Clear();
         _snapshot = Array.Empty<T>();
+        _changed = false;
     }
 }
 

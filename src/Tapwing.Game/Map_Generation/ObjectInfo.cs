@@ -16,9 +16,13 @@ public class ObjectInfo : Component
     // Private to the class in spirit; internal so the tests can put it back.
     internal static bool statsSent;
 
-    public override void Start() => Events.OnRestartGame.Add(ResetStarsSent);
+    // At wake rather than at set-up: the template list labels every template, so each pooled clone
+    // wakes while the pools are built and the restart list grows then, not mid-run. Every label
+    // still adds the reset once and keeps it.
+    public override void Awake() => Events.OnRestartGame.Add(ResetStarsSent);
 
-    public void ResetStarsSent() => statsSent = false;
+    // Static: it only touches the shared flag, so adding it costs no delegate per clone.
+    public static void ResetStarsSent() => statsSent = false;
 
     public override void OnCollisionEnter(Collider other)
     {

@@ -1,3 +1,4 @@
+using Assets.Scripts.Map_Generation;
 using Assets.Scripts.SectionEditor;
 using Tapwing.Game.Scene.Templates;
 
@@ -16,6 +17,8 @@ public static class TemplateList
         void Add(int index, SceneObject template, int level)
         {
             if (list.prefabs.Count != index) throw new InvalidOperationException($"template {template.Name} is out of order");
+            // Labelled ahead, so placing a clone never has to add the component mid-run.
+            if (template.GetComponent<ObjectInfo>() == null) template.AddComponent<ObjectInfo>();
             list.prefabs.Add(new PrefabData { prefab = template, level = level });
         }
 

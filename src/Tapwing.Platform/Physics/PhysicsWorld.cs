@@ -11,20 +11,28 @@ public sealed class PhysicsWorld
 {
     public const float CellSize = 2f;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
-    private readonly Stack<List<Collider>> _freeCells = new();
+    // Cells appear and disappear as the path moves on; made ahead so a frame never has to.
+    private const int PreparedCells = 512;
+    private readonly Dictionary<long, List<Collider>> _cells = new(PreparedCells * 2);
+    private readonly Stack<List<Collider>> _freeCells = new(PreparedCells);
     private readonly List<Collider> _dirty = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _bodyColliders = new();
     private readonly List<SceneObject> _walk = new();
-    private HashSet<Pair> _previous = new();
-    private HashSet<Pair> _current = new();
-    private List<Pair> _previousOrder = new();
-    private List<Pair> _currentOrder = new();
-    private readonly List<(Pair Pair, Contact Kind)> _events = new();
+    // Sized for far more contacts than a frame has, so a first contact allocates nothing.
+    private HashSet<Pair> _previous = new(64);
+    private HashSet<Pair> _current = new(64);
+    private List<Pair> _previousOrder = new(64);
+    private List<Pair> _currentOrder = new(64);
+    private readonly List<(Pair Pair, Contact Kind)> _events = new(128);
     private int _stamp;
 
     private enum Contact { Enter, Stay, Exit }
+
+    public PhysicsWorld()
+    {
+        for (int i = 0; i < PreparedCells; i++) _freeCells.Push(new List<Collider>(16));
+    }
 
     public int ColliderCount { get; private set; }
     public int PairCount => _currentOrder.Count;

@@ -233,7 +233,7 @@ public sealed class GameLoop
         if (_startBuffer.Length < n) _startBuffer = new Component[Math.Max(n, _startBuffer.Length * 2)];
         _startQueue.CopyTo(_startBuffer);
         _startQueue.Clear();
-        Array.Sort(_startBuffer, 0, n, SetupOrderComparer.Instance);
+        SortBySetupOrder(_startBuffer, n);
         for (int i = 0; i < n; i++)
         {
             var c = _startBuffer[i];
@@ -359,9 +359,22 @@ public sealed class GameLoop
         Log.Exception(ex);
     }
 
-    private sealed class SetupOrderComparer : IComparer<Component>
+    /// <summary>
+    /// Insertion sort: the queue is nearly in order already, and Array.Sort with a comparer
+    /// allocates a delegate on every call.
+    /// </summary>
+    private static void SortBySetupOrder(Component[] items, int count)
     {
-        public static readonly SetupOrderComparer Instance = new();
-        public int Compare(Component? a, Component? b) => a!.SetupOrder.CompareTo(b!.SetupOrder);
+        for (int i = 1; i < count; i++)
+        {
+            var c = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].SetupOrder > c.SetupOrder)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = c;
+        }
     }
 }

@@ -8,8 +8,9 @@ public static class EdgeBlockTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject("EdgeBlock", GameTags.Border);
-        // A full cell, so the wall has no gaps the bird could slip through at a corner.
-        Box(root, Vector3.One, centre: new Vector3(0, 0.5f, 0));
+        // Nearly a full cell: no gap at a corner a bird could slip through, yet a bird that turns
+        // just after a cell's centre does not graze the wall ahead.
+        Box(root, new Vector3(0.9f, 1f, 0.9f), centre: new Vector3(0, 0.5f, 0));
         Piece(root, "Hedge", PrimitiveShape.Cube, Palette.Hedge, new Vector3(0, 0.35f, 0), new Vector3(1f, 0.7f, 1f));
         Piece(root, "HedgeTop", PrimitiveShape.Cube, Palette.HedgeTop, new Vector3(0, 0.78f, 0), new Vector3(0.86f, 0.16f, 0.86f));
         return root;

@@ -43,16 +43,23 @@ public sealed class GameSceneTests
         int live = SceneValues.RowsBehindCharacter + SceneValues.RowsInFrontOfCharacter;
         float startX = p.Character.Position.X + p.Character.Position.Z;
 
+        long steadyBytes = 0;
         for (int frame = 0; frame < 60 * 120; frame++)
         {
             input = default;
             p.Bot!.WriteInput(ref input);
             p.Loop.SetInput(input);
+            int rows = p.Spawner.RowsSpawned;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             p.Loop.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // After the warm-up in which every pooled clone is first placed, a frame that spawns no row allocates nothing.
+            if (frame >= 60 * 20 && p.Spawner.RowsSpawned == rows) steadyBytes += bytes;
             Assert.Equal(live, p.Spawner.LiveRows);
         }
 
         Assert.Equal(0, p.Loop.ExceptionCount);
+        Assert.Equal(0, steadyBytes);
         Assert.True(p.Character.Position.X + p.Character.Position.Z - startX > 1000, "the bird should have run a long way");
         Assert.Equal(0, hits.Borders);
         Assert.Equal(0, hits.Obstacles);
