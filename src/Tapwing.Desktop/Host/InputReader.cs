@@ -13,7 +13,8 @@ public sealed class InputReader
         bool mousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool spacePressed = Raylib.IsKeyPressed(KeyboardKey.Space);
         s.PrimaryPressed = mousePressed || spacePressed;
-        s.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
+        // Raylib turns a touch into the left button as well; a touch count covers screens that only report touches.
+        s.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.GetTouchPointCount() > 0;
         s.PrimaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || Raylib.IsKeyReleased(KeyboardKey.Space);
         s.PointerPosition = box.ToDesign(Raylib.GetMousePosition());
         if (spacePressed && !mousePressed) s.PointerPosition = new Vector2(-1, -1); // a key tap is nowhere on screen

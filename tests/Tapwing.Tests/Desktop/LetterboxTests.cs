@@ -1,0 +1,27 @@
+using Tapwing.Desktop.Host;
+
+namespace Tapwing.Tests.Desktop;
+
+public sealed class LetterboxTests
+{
+    [Theory]
+    [InlineData(540, 960, 1f, 0f, 0f)]       // the design size itself
+    [InlineData(800, 600, 0.625f, 231.25f, 0f)] // landscape: bars left and right
+    [InlineData(540, 1200, 1f, 0f, 120f)]     // taller: bars above and below
+    [InlineData(1080, 1920, 2f, 0f, 0f)]
+    public void The_design_space_fits_the_window_keeping_its_shape(int w, int h, float scale, float x, float y)
+    {
+        var box = Letterbox.For(w, h);
+        Assert.Equal(scale, box.Scale, 4);
+        Assert.Equal(x, box.X, 3);
+        Assert.Equal(y, box.Y, 3);
+    }
+
+    [Fact]
+    public void A_window_point_maps_back_to_design_units()
+    {
+        var box = Letterbox.For(800, 600);
+        Assert.Equal(new Vector2(270, 480), box.ToDesign(new Vector2(400, 300)));
+        Assert.Equal(new Vector2(0, 0), box.ToDesign(new Vector2(231.25f, 0)));
+    }
+}
