@@ -30,13 +30,18 @@ public sealed class HostServices : IDisposable
         return services;
     }
 
-    /// <summary>Fakes for the outside world; the store is in memory unless a data folder is named.</summary>
+    /// <summary>
+    /// Without a data folder: fakes for the outside world and a store in memory, so measuring never
+    /// touches the player's progress. With one: that folder's store, settings and analytics queue,
+    /// as a launch would use them; only the ad stays scripted, since nothing draws or times it.
+    /// </summary>
     public static HostServices ForHeadless(string? dataDir)
     {
         if (dataDir == null) return new HostServices(null);
         var folder = ResolveFolder(dataDir);
         var services = new HostServices(folder);
-        services.UseStore(folder);
+        services.UseFolder(folder);
+        services.Ads = new ScriptedRewardedVideoService();
         return services;
     }
 
