@@ -145,58 +145,22 @@ public partial class Section
                     continue;
                 }
 
-                if (diff < 0)
+                if (diff > 2)
                 {
-                    // The edge moved outwards by more than one cell.
-                    runningX += 1 - diff;
-                    runningZ++;
-                    points.Add(new Vector3(runningX, 0, runningZ));
-                    if (!pointMade) nextReference = position;
-                    jump = true;
-                    pointMade = true;
+                    // 3 or more cells inwards: the run starts, but no point.
                     inRun = true;
-                    reference = position;
-                    continue;
-                }
-
-                if (diff == 2)
-                {
-                    runningX--;
-                    runningZ++;
-                    points.Add(new Vector3(runningX, 0, runningZ));
-                    if (!pointMade) nextReference = runningX - r;
-                    jump = false;
-                    pointMade = true;
-                    inRun = true;
-                    reference = position;
-                    continue;
-                }
-
-                if (diff == 1)
-                {
-                    runningZ++;
-                    points.Add(new Vector3(runningX, 0, runningZ));
-                    if (!pointMade) nextReference = runningX - r;
-                    jump = false;
-                    pointMade = true;
-                    inRun = true;
-                    reference = position;
-                    continue;
-                }
-
-                inRun = true;
-                if (diff != 0)
-                {
-                    // 3 or more cells inwards: no point.
                     jump = carried;
                     continue;
                 }
 
-                runningX++;
+                // One row further on: out by more than a cell (diff below 0), two in, one in, or
+                // straight on; x moves by one less than the inward step in every case.
+                bool outward = diff < 0;
+                runningX += 1 - diff;
                 runningZ++;
                 points.Add(new Vector3(runningX, 0, runningZ));
-                if (!pointMade) nextReference = runningX - r;
-                jump = false;
+                if (!pointMade) nextReference = outward ? position : runningX - r;
+                jump = outward;
                 pointMade = true;
                 inRun = true;
                 reference = position;

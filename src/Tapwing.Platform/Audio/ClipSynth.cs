@@ -44,7 +44,7 @@ public static class ClipSynth
         {
             float t = (float)i / sampleRate;
             float decay = decaySeconds > 0f ? MathF.Exp(-t / decaySeconds) : 1f;
-            samples[i] = volume * decay * Envelope(i, samples.Length, EdgeRamp, EdgeRamp, sampleRate) * HashNoise(i, variant);
+            samples[i] = volume * decay * Envelope(i, samples.Length, EdgeRamp, EdgeRamp, sampleRate) * IntegerHash.Signed(i, variant);
         }
         return new AudioClip(name, samples, sampleRate);
     }
@@ -96,18 +96,6 @@ public static class ClipSynth
             Waveform.Saw => (float)(2 * p - 1),
             _ => (float)Math.Sin(2 * Math.PI * p),
         };
-    }
-
-    // Noise as a fixed function of the sample index, so building a clip leaves the game's seeded generator alone.
-    private static float HashNoise(int i, int variant)
-    {
-        uint h = (uint)i * 0x9E3779B1u ^ (uint)variant * 0xC2B2AE35u;
-        h ^= h >> 15;
-        h *= 0x2C1B3C6Du;
-        h ^= h >> 12;
-        h *= 0x297A2D39u;
-        h ^= h >> 15;
-        return (h >> 8) * (2f / (1 << 24)) - 1f;
     }
 
     private static int SampleCount(float seconds, int sampleRate)

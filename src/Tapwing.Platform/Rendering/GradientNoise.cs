@@ -11,23 +11,11 @@ public static class GradientNoise
         float floor = MathF.Floor(x);
         int i = (int)floor;
         float t = x - floor;
-        float g0 = Gradient(i, channel);
-        float g1 = Gradient(i + 1, channel);
+        float g0 = IntegerHash.Signed(i, channel);
+        float g1 = IntegerHash.Signed(i + 1, channel);
         float fade = t * t * t * (t * (t * 6f - 15f) + 10f);
         float n = g0 * t + (g1 * (t - 1f) - g0 * t) * fade;
         // A single octave reaches at most 0.5 in size.
         return Math.Clamp(n * 2f, -1f, 1f);
-    }
-
-    /// <summary>A slope in -1..1 hashed from the lattice point, so no generator state is touched.</summary>
-    private static float Gradient(int i, int channel)
-    {
-        uint h = (uint)i * 0x9E3779B1u ^ (uint)channel * 0x85EBCA77u;
-        h ^= h >> 16;
-        h *= 0x7FEB352Du;
-        h ^= h >> 15;
-        h *= 0x846CA68Bu;
-        h ^= h >> 16;
-        return (h >> 8) * (2f / (1 << 24)) - 1f;
     }
 }
