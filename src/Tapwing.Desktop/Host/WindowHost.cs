@@ -69,6 +69,8 @@ public static class WindowHost
         }
         finally
         {
+            // Closing is the desktop's way into the background: the session ends as on a pause.
+            if (focused) scene.Loop.SetPaused(true);
             // GPU and audio resources go before the window and its GL context do.
             drawer.Dispose();
             audio.Dispose();
