@@ -214,14 +214,12 @@ public sealed class SceneObject
     public Component AddComponent(Component component)
     {
         if (component.SceneObject != null) throw new InvalidOperationException("The component is already attached.");
-        component.SceneObject = this;
-        component.SetupOrder = GameLoop.NextSetupOrder();
-        _components.Add(component);
-        if (component is Collider c) (Colliders ??= new List<Collider>(1)).Add(c);
+        AddClonedComponent(component);
         Loop?.OnComponentAdded(this, component);
         return component;
     }
 
+    /// <summary>Attaches without telling the scene: the cloner wakes the whole copy once it is complete.</summary>
     internal void AddClonedComponent(Component component)
     {
         component.SceneObject = this;
