@@ -1,6 +1,7 @@
 using Assets.Scripts.Map_Generation;
 using Tapwing.Game.Scene.Autoplay;
 using Tapwing.Game.Scene.Templates;
+using Tapwing.Game.Scene.UserInterface;
 
 namespace Tapwing.Game.Scene;
 
@@ -12,7 +13,17 @@ namespace Tapwing.Game.Scene;
 /// </summary>
 public static class GameScene
 {
-    public sealed record Settings(int Seed, bool Autoplay, string AnalyticsToken = "", string AnalyticsUrl = "");
+    public sealed record Settings(int Seed, bool Autoplay, string AnalyticsToken = "", string AnalyticsUrl = "")
+    {
+        /// <summary>Stored groups to delete at start-up, before anything reads them.</summary>
+        public StoredReset Reset { get; init; } = StoredReset.None;
+    }
+
+    /// <summary>Which stored groups a launch deletes: progress, sound settings, the onboarding.</summary>
+    public sealed record StoredReset(bool Progress, bool SoundSettings, bool Tutorial)
+    {
+        public static readonly StoredReset None = new(false, false, false);
+    }
 
     /// <summary>What the scene is made of, for tests and the headless report to look at.</summary>
     public sealed record Parts(
@@ -36,11 +47,23 @@ public static class GameScene
         var analytics = services.AddComponent<Analytics>();
         analytics.projectToken = settings.AnalyticsToken;
         analytics.apiBaseUrl = settings.AnalyticsUrl;
+        // The stored-progress reset wakes right after analytics, whose game version it stamps.
+        var reset = services.AddComponent<ResetAllProgress>();
+        reset.resetProgress = settings.Reset.Progress;
+        reset.resetSoundSettings = settings.Reset.SoundSettings;
+        reset.resetTutorial = settings.Reset.Tutorial;
         services.AddComponent<SocialSdkStartup>();
         services.AddComponent<GamePause>();
+        services.AddComponent<ProjectSettings>();
+        services.AddComponent<ShowFPS>();
+        services.AddComponent<RewardedAds>();
         loop.Add(services);
 
         var templates = TemplateList.Build();
+        var (hints, tapHint) = TapHint.Build();
+        foreach (int stop in new[] { TemplateIndex.FirstStop, TemplateIndex.LastStop })
+            templates.prefabs[stop].prefab!.GetComponent<OnboardingStops>()!.tapTapOnboarding = tapHint;
+        loop.Add(hints);
         var level = new SceneObject("Level");
         MeshManagers.Build(level, Palette.Ground, Palette.Border);
 
@@ -71,11 +94,13 @@ public static class GameScene
         var rig = CameraRig(character);
         loop.Add(rig);
 
-        var flow = new SceneObject("RunFlow");
-        flow.AddComponent<RunStarter>().startAtOnce = settings.Autoplay;
+        // The screens come last: their scene joins when the loader is set up.
+        loop.RegisterScene(UILoading.UISceneName, UIScene.Build);
+        var flow = new SceneObject("UILoading");
+        flow.AddComponent<UILoading>();
         loop.Add(flow);
 
-        var bot = settings.Autoplay ? new AutoplayBot(character, loop.Physics) : null;
+        var bot = settings.Autoplay ? new AutoplayBot(character, loop) : null;
         return new Parts(loop, character, character.GetComponent<ZigZagMovement>()!, spawner, generation, pooling, rig, bot);
     }
 

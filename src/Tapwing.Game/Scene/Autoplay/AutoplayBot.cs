@@ -1,8 +1,9 @@
 namespace Tapwing.Game.Scene.Autoplay;
 
 /// <summary>
-/// Plays as a careful person would: each time the bird reaches a cell, it looks along both headings
-/// and taps when the other heading keeps the way open longer. It only taps right after the bird
+/// Plays as a careful person would: it goes through the screens with <see cref="ScreenPilot"/>, and
+/// each time the bird reaches a cell, looks along both headings and taps when the other heading
+/// keeps the way open longer. It only taps right after the bird
 /// crossed a cell centre, so the tap's grid snap keeps the bird on the cell lattice.
 /// </summary>
 public sealed class AutoplayBot : IInputDriver
@@ -17,11 +18,14 @@ public sealed class AutoplayBot : IInputDriver
     private readonly ZigZagMovement _movement;
     private readonly PhysicsWorld _physics;
     private readonly PathLookahead _lookahead;
+    private readonly ScreenPilot _pilot;
     private readonly List<Collider> _hits = new();
     private int _lastCellX = int.MinValue, _lastCellZ = int.MinValue;
 
-    public AutoplayBot(SceneObject bird, PhysicsWorld physics)
+    public AutoplayBot(SceneObject bird, GameLoop loop)
     {
+        var physics = loop.Physics;
+        _pilot = new ScreenPilot(loop);
         _bird = bird;
         _movement = bird.GetComponent<ZigZagMovement>() ?? throw new ArgumentException("the bird has no ZigZagMovement", nameof(bird));
         _physics = physics;
@@ -30,8 +34,12 @@ public sealed class AutoplayBot : IInputDriver
 
     public int Taps { get; private set; }
 
+    /// <summary>Controls the bot has pressed on the screens.</summary>
+    public int ScreenPresses => _pilot.Presses;
+
     public void WriteInput(ref InputSnapshot input)
     {
+        if (_pilot.WriteInput(ref input)) return;
         if (MenuControllerNEW.MenuActive || GameOverOnCollision.hasCrashed) return;
         if (!JustReachedCell(out int x, out int z)) return;
 

@@ -24,11 +24,11 @@ public sealed class GameSceneTests
 
         p.Loop.Step();
         Assert.Equal(SceneValues.RowsBehindCharacter + SceneValues.RowsInFrontOfCharacter, p.Spawner.LiveRows);
-        Assert.True(MenuControllerNEW.MenuActive, "without the bot the run waits for the first tap");
-        p.Loop.SetInput(InputSnapshot.Tap());
         p.Loop.Step();
+        Assert.True(MenuControllerNEW.MenuActive, "without the bot the run waits on the menu");
+        UITestDriver.Press(p.Loop, Tapwing.Game.Scene.UserInterface.MenuScreen.PlayButton);
         Assert.False(MenuControllerNEW.MenuActive);
-        Assert.False(p.Movement.HeadingZ); // the starting tap does not turn the bird
+        Assert.False(p.Movement.HeadingZ); // the press that starts the run does not turn the bird
     }
 
     [Fact]
