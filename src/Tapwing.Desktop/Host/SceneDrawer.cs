@@ -5,9 +5,9 @@ namespace Tapwing.Desktop.Host;
 
 /// <summary>
 /// Draws the scene into the 540 x 960 target: every active renderer through the main camera,
-/// then 3D texts, then the UI in draw order. The world is mirrored in x on the way, because Raylib
-/// is right-handed and the game's world is not; that also turns the game's clockwise faces into
-/// Raylib's counter-clockwise front faces.
+/// then 3D texts; the UI goes on top at the window's own size (UiPainter). The world is mirrored
+/// in x on the way, because Raylib is right-handed and the game's world is not; that also turns
+/// the game's clockwise faces into Raylib's counter-clockwise front faces.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
@@ -16,7 +16,6 @@ public sealed class SceneDrawer : IDisposable
 
     private readonly MeshCache _meshes = new();
     private readonly UiFont _font = new();
-    private readonly UiPainter _ui;
     private readonly Shader _shader;
     private readonly int _unlitLocation;
     private Raylib_cs.Material _material;
@@ -27,7 +26,6 @@ public sealed class SceneDrawer : IDisposable
         _shader = LitShader.Load(out _unlitLocation);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        _ui = new UiPainter(_font);
     }
 
     public void Draw(GameLoop loop)
@@ -47,11 +45,7 @@ public sealed class SceneDrawer : IDisposable
             Raylib.EndMode3D();
             DrawTexts(registry.TextMeshes);
         }
-        _ui.Draw(loop);
     }
-
-    /// <summary>Draws an overlay on top of everything (the sponsored break).</summary>
-    public UiPainter Painter => _ui;
 
     private static Camera3D CameraFor(VirtualCamera cam)
     {

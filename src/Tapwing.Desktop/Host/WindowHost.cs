@@ -7,7 +7,8 @@ namespace Tapwing.Desktop.Host;
 
 /// <summary>
 /// The game in a window: one loop step per rendered frame, the scene drawn into a 540 x 960
-/// render texture that is letterboxed to the window, input mapped to the snapshot.
+/// render texture that is letterboxed to the window, the UI drawn over it at the window's size,
+/// input mapped to the snapshot.
 /// </summary>
 public static class WindowHost
 {
@@ -31,6 +32,8 @@ public static class WindowHost
         var target = Raylib.LoadRenderTexture((int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var input = new InputReader();
+        var painter = new UiPainter();
+        var cursor = new PointerCursor();
         var overlay = new AdOverlay(services.Ads);
         bool focused = true;
 
@@ -46,7 +49,8 @@ public static class WindowHost
                 }
 
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var snapshot = overlay.Update(input.Read(box), Raylib.GetFrameTime());
+                var raw = input.Read(box);
+                var snapshot = overlay.Update(raw, Raylib.GetFrameTime());
                 if (!overlay.IsShowing) scene.Bot?.WriteInput(ref snapshot);
                 scene.Loop.SetInput(snapshot);
                 scene.Loop.Step(Raylib.GetFrameTime());
@@ -54,7 +58,6 @@ public static class WindowHost
 
                 Raylib.BeginTextureMode(target);
                 drawer.Draw(scene.Loop);
-                overlay.Draw(drawer.Painter);
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();
@@ -62,6 +65,11 @@ public static class WindowHost
                 Raylib.DrawTexturePro(target.Texture,
                     new Rectangle(0, 0, Letterbox.DesignWidth, -Letterbox.DesignHeight),
                     box.Destination, Vector2.Zero, 0, Color.White);
+                // The UI at the window's own pixel size, so its text stays sharp however large the window.
+                painter.Begin(box);
+                bool overControl = painter.Draw(scene.Loop, box, raw.PointerPosition, raw.PrimaryHeld) && !overlay.IsShowing;
+                overControl |= overlay.Draw(painter, raw.PointerPosition);
+                cursor.Show(overControl);
                 bool last = o.Frames != null && frame == o.Frames - 1;
                 if (last && o.Screenshot != null) Screenshot.Save(o.Screenshot);
                 Raylib.EndDrawing();
@@ -73,6 +81,7 @@ public static class WindowHost
             if (focused) scene.Loop.SetPaused(true);
             // GPU and audio resources go before the window and its GL context do.
             drawer.Dispose();
+            painter.Dispose();
             audio.Dispose();
             Raylib.UnloadRenderTexture(target);
             Raylib.CloseWindow();
