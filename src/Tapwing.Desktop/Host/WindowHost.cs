@@ -28,6 +28,8 @@ public static class WindowHost
         // Built after the audio device, so sources that play at once reach it.
         var scene = SceneFactory.Build(services, seed, o.Autoplay);
         var drawer = new SceneDrawer();
+        var pictures = new PictureRenderer();
+        drawer.Painter.Pictures = pictures;
         var target = Raylib.LoadRenderTexture((int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var input = new InputReader();
@@ -52,6 +54,7 @@ public static class WindowHost
                 scene.Loop.Step(Raylib.GetFrameTime());
                 audio.Pump();
 
+                pictures.Render(scene.Loop);
                 Raylib.BeginTextureMode(target);
                 drawer.Draw(scene.Loop);
                 overlay.Draw(drawer.Painter);
@@ -73,6 +76,7 @@ public static class WindowHost
             if (focused) scene.Loop.SetPaused(true);
             // GPU and audio resources go before the window and its GL context do.
             drawer.Dispose();
+            pictures.Dispose();
             audio.Dispose();
             Raylib.UnloadRenderTexture(target);
             Raylib.CloseWindow();
