@@ -1,90 +1,29 @@
-using Color = Raylib_cs.Color;
 using Raylib_cs;
 using Tapwing.Desktop.Cli;
-using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
 /// The game in a window: one loop step per rendered frame, the scene drawn into a 540 x 960
-/// render texture that is letterboxed to the window, the UI drawn over it at the window's size,
-/// input mapped to the snapshot.
+/// render texture that is letterboxed to the window, input mapped to the snapshot.
 /// </summary>
 public static class WindowHost
 {
     public static int Run(CommandLineOptions o)
     {
-        if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
-
-        using var services = HostServices.ForPlay(o.DataDir);
-        int seed = o.Seed ?? Environment.TickCount;
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(o.Width, o.Height, "Tapwing");
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
+        using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height);
         Raylib.SetTargetFPS(60);
-
-        var audio = new RaylibAudio();
-        // Built after the audio device, so sources that play at once reach it.
-        var scene = SceneFactory.Build(services, seed, o.Autoplay);
-        var drawer = new SceneDrawer();
-        var target = Raylib.LoadRenderTexture((int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var input = new InputReader();
-        var painter = new UiPainter();
-        var cursor = new PointerCursor();
-        var overlay = new AdOverlay(services.Ads);
-        bool focused = true;
 
-        try
+        for (int frame = 0; !Raylib.WindowShouldClose() && (o.Frames == null || frame < o.Frames); frame++)
         {
-            for (int frame = 0; !Raylib.WindowShouldClose() && (o.Frames == null || frame < o.Frames); frame++)
-            {
-                bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused)
-                {
-                    focused = nowFocused;
-                    scene.Loop.SetPaused(!focused);
-                }
-
-                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var raw = input.Read(box);
-                var snapshot = overlay.Update(raw, Raylib.GetFrameTime());
-                if (!overlay.IsShowing) scene.Bot?.WriteInput(ref snapshot);
-                scene.Loop.SetInput(snapshot);
-                scene.Loop.Step(Raylib.GetFrameTime());
-                audio.Pump();
-
-                Raylib.BeginTextureMode(target);
-                drawer.Draw(scene.Loop);
-                Raylib.EndTextureMode();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                Raylib.DrawTexturePro(target.Texture,
-                    new Rectangle(0, 0, Letterbox.DesignWidth, -Letterbox.DesignHeight),
-                    box.Destination, Vector2.Zero, 0, Color.White);
-                // The UI at the window's own pixel size, so its text stays sharp however large the window.
-                painter.Begin(box);
-                bool overControl = painter.Draw(scene.Loop, box, raw.PointerPosition, raw.PrimaryHeld) && !overlay.IsShowing;
-                overControl |= overlay.Draw(painter, raw.PointerPosition);
-                cursor.Show(overControl);
-                bool last = o.Frames != null && frame == o.Frames - 1;
-                if (last && o.Screenshot != null) Screenshot.Save(o.Screenshot);
-                Raylib.EndDrawing();
-            }
-        }
-        finally
-        {
-            // Closing is the desktop's way into the background: the session ends as on a pause.
-            if (focused) scene.Loop.SetPaused(true);
-            // GPU and audio resources go before the window and its GL context do.
-            drawer.Dispose();
-            painter.Dispose();
-            audio.Dispose();
-            Raylib.UnloadRenderTexture(target);
-            Raylib.CloseWindow();
+            window.SetPaused(!Raylib.IsWindowFocused());
+            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            window.Step(input.Read(box), Raylib.GetFrameTime());
+            window.Draw();
+            bool last = o.Frames != null && frame == o.Frames - 1;
+            if (last && o.Screenshot != null) Screenshot.Save(o.Screenshot);
+            Raylib.EndDrawing();
         }
         return 0;
     }

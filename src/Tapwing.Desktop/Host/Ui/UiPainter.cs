@@ -21,6 +21,9 @@ public sealed class UiPainter : IDisposable
 
     public UiFont Font => _font;
 
+    /// <summary>Live pictures (a picture camera's view) that images may name instead of a plain fill.</summary>
+    public PictureRenderer? Pictures { get; set; }
+
     /// <summary>Draws the scene's UI; returns whether the pointer is over a control, for the cursor.</summary>
     public bool Draw(GameLoop loop, Letterbox box, Vector2 pointer, bool held)
     {
@@ -80,6 +83,11 @@ public sealed class UiPainter : IDisposable
     private void DrawImage(FillImage f, Rectangle r, float alpha)
     {
         var colour = Fade(f.color, alpha);
+        if (Pictures != null && Pictures.TryGet(f.picture, out var live))
+        {
+            PictureRenderer.Draw(live, r, colour);
+            return;
+        }
         float amount = f.FillAmount;
         switch (f.picture)
         {
@@ -91,7 +99,7 @@ public sealed class UiPainter : IDisposable
                 if (amount > 0f)
                     Raylib.DrawRing(Centre(r), outer - thick, outer, -90f, -90f + 360f * amount, 96, colour);
                 break;
-            case "circle":
+            case "circle" or "round":
                 if (f.fillMethod == FillMethod.Radial)
                     Raylib.DrawCircleSector(Centre(r), MathF.Min(r.Width, r.Height) / 2f, -90f, -90f + 360f * amount, 64, colour);
                 else Raylib.DrawCircleV(Centre(r), MathF.Min(r.Width, r.Height) / 2f, colour);

@@ -4,7 +4,8 @@ namespace Tapwing.Game.Scene.UserInterface;
 
 /// <summary>
 /// The main menu: the title, the two best values, one big play control; the menu and shop controls
-/// in the corners, and the menu pop-up (the settings toggles go on it) with its close control.
+/// in the corners, the menu pop-up (the settings toggles go on it) with its close control, and the
+/// shop's pop-up over it all.
 /// </summary>
 public static class MenuScreen
 {
@@ -12,13 +13,9 @@ public static class MenuScreen
     public const string MenuButton = "MenuHamburgerBtn";
     public const string MenuCloseButton = "MenuExitBtn";
     public const string ShopButton = "ShopButton";
-    public const string ShopCloseButton = "ShopCloseButton";
     public const string Popup = "MenuPopupPanel";
-    public const string ShopPopup = "ShopPopup";
     /// <summary>Where the sound, music and vibration toggles go on the pop-up.</summary>
     public const string TogglesSlot = "SettingsToggles";
-    /// <summary>Where the shop's colour and hat pages go.</summary>
-    public const string ShopPages = "ShopPages";
 
     public static void Build(SceneObject ui, MenuControllerNEW menu)
     {
@@ -48,8 +45,20 @@ public static class MenuScreen
         menu.MenuPopupPanel = BuildMenuPopup(s, menu);
         menu.MenuExitBtn = Button(s, MenuCloseButton, "circle", UiStyle.White, null, "close", Centre, new(190, -205),
             new(64, 64), menu.CloseMenu);
-        menu.shopPopup = BuildShopPopup(s, menu);
         menu.MenuCanvas = screen;
+    }
+
+    /// <summary>
+    /// Links the shop's pop-up to the menu: moved over every screen (the live UI root draws last), with
+    /// a backdrop beneath its card that holds the controls below still.
+    /// </summary>
+    public static void AdoptShop(SceneObject ui, MenuControllerNEW menu, SceneObject shop)
+    {
+        shop.SetParent(ui, worldPositionStays: false);
+        var backdrop = Backdrop(shop, "ShopBackdrop", static () => { });
+        backdrop.color = Color.Clear; // the shop brings its own shade
+        backdrop.SceneObject.SetAsFirstSibling();
+        menu.shopPopup = shop;
     }
 
     private static SceneObject BuildMenuPopup(SceneObject s, MenuControllerNEW menu)
@@ -65,19 +74,6 @@ public static class MenuScreen
         string[] lines = { "Tap, click or Space: turn", "Escape or P: pause", "Arrows + Enter: choose", "F11: full screen" };
         for (int i = 0; i < lines.Length; i++)
             Text(card, "ControlsLine" + i, lines[i], UiStyle.BodySize, UiStyle.Ink, Top, new(0, 284 + i * 48), new(400, 36));
-        popup.SetActive(false);
-        return popup;
-    }
-
-    private static SceneObject BuildShopPopup(SceneObject s, MenuControllerNEW menu)
-    {
-        var popup = Group(s, ShopPopup, TopLeft, Vector2.Zero, new(UISpace.Width, UISpace.Height));
-        popup.GetComponent<ScreenPanel>()!.transitionSeconds = 0.2f;
-        Backdrop(popup, "ShopBackdrop", menu.CloseShop);
-        var card = Image(popup, "ShopCard", "card", UiStyle.Card, Centre, new(0, 20), new(440, 560)).SceneObject;
-        Text(card, "ShopTitle", "SHOP", UiStyle.HeadingSize, UiStyle.Ink, Top, new(0, 30), new(400, 50));
-        Group(card, ShopPages, Top, new(0, 100), new(400, 440));
-        Button(card, ShopCloseButton, "circle", UiStyle.White, null, "close", TopRight, new(20, -20), new(64, 64), menu.CloseShop);
         popup.SetActive(false);
         return popup;
     }

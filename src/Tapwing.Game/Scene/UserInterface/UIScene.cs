@@ -1,8 +1,10 @@
+using Tapwing.Game.Scene.Shop;
+
 namespace Tapwing.Game.Scene.UserInterface;
 
 /// <summary>
 /// The user-interface scene, "UI", that joins the game scene: the screen controller and its screens,
-/// back to front: menu, run, after-revive count-down, revive offer, game over.
+/// back to front: menu (with the shop over it), run, after-revive count-down, revive offer, game over.
 /// </summary>
 public static class UIScene
 {
@@ -19,6 +21,9 @@ public static class UIScene
         InGameScreen.BuildAfterRevive(ui, menu);
         ReviveScreen.Build(ui, menu);
         GameOverScreen.Build(ui, menu, restart);
+        var shop = loop.AllObjects.FirstOrDefault(o => o.Name == ShopPopup.CanvasName)
+            ?? throw new InvalidOperationException($"the shop's pop-up '{ShopPopup.CanvasName}' must be in the scene before the screens join it");
         loop.Add(ui);
+        MenuScreen.AdoptShop(ui, menu, shop);
     }
 }
