@@ -28,9 +28,10 @@ public static class UiIcons
                 for (int i = -1; i <= 1; i++)
                     Bar(new Rectangle(c.X - 0.6f * s, c.Y + i * 0.45f * s - stroke / 2f, 1.2f * s, stroke), colour);
                 return true;
-            case "shop":
-                Raylib.DrawRing(c + new Vector2(0, -0.2f * s), 0.3f * s, 0.3f * s + stroke * 0.8f, 180f, 360f, 24, colour);
-                Bar(new Rectangle(c.X - 0.62f * s, c.Y - 0.22f * s, 1.24f * s, 0.86f * s), colour, 0.35f);
+            case "shop": // a top hat: the shop sells hats and colours
+                Bar(new Rectangle(c.X - 0.78f * s, c.Y + 0.34f * s, 1.56f * s, 0.26f * s), colour, 1f);
+                Bar(new Rectangle(c.X - 0.46f * s, c.Y - 0.62f * s, 0.92f * s, 1.02f * s), colour, 0.2f);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 0.46f * s, c.Y + 0.06f * s, 0.92f * s, 0.14f * s), Lightened(colour));
                 return true;
             case "sound":
                 Speaker(c + new Vector2(-0.25f * s, 0), s, colour);
@@ -69,6 +70,8 @@ public static class UiIcons
                 return false;
         }
     }
+
+    private static Color Lightened(Color c) => new((byte)(c.R + (255 - c.R) / 2), (byte)(c.G + (255 - c.G) / 2), (byte)(c.B + (255 - c.B) / 2), c.A);
 
     private static void Speaker(Vector2 c, float s, Color colour)
     {

@@ -201,7 +201,7 @@ public sealed class UiPainter : IDisposable
             Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + depth, r.Width, r.Height), roundness, 24, edge);
             Raylib.DrawRectangleRounded(face, roundness, 24, faceColour);
             var gloss = new Rectangle(face.X + face.Height * 0.25f, face.Y + face.Height * 0.1f, face.Width - face.Height * 0.5f, face.Height * 0.32f);
-            Raylib.DrawRectangleRounded(gloss, 1f, 16, new Color(255, 255, 255, (int)(50 * alpha)));
+            Raylib.DrawRectangleRounded(gloss, 1f, 16, new Color(255, 255, 255, (int)(34 * alpha)));
             if (focused) FocusRect(face, roundness);
         }
         Content(b, face, alpha, hovered);

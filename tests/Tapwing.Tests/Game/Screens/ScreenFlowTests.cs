@@ -197,8 +197,11 @@ public sealed class ScreenFlowTests
 
         rig.Press(MenuScreen.ShopButton);
         Assert.Equal(1, shopOpened);
-        rig.Press(MenuScreen.ShopCloseButton);
-        Assert.False(rig.Loop.AllObjects.First(o => o.Name == MenuScreen.ShopPopup).ActiveSelf);
+        var shop = rig.Loop.AllObjects.First(o => o.Name == Tapwing.Game.Scene.Shop.ShopPopup.CanvasName);
+        Assert.True(shop.ActiveSelf);
+        Assert.Throws<InvalidOperationException>(() => UITestDriver.Press(rig.Loop, MenuScreen.PlayButton));
+        rig.Press("ShopClose");
+        Assert.False(shop.ActiveSelf);
         Assert.True(MenuActive, "nothing on the menu starts a run but the play control");
     }
 }
