@@ -4,8 +4,7 @@ namespace Tapwing.Game.Scene.UserInterface;
 
 /// <summary>
 /// The main menu: the title, the two best values, one big play control; the menu and shop controls
-/// in the corners, the menu pop-up (the settings toggles go on it) with its close control, and the
-/// shop's pop-up over it all.
+/// in the corners open the settings panel (the menu's pop-up) and the shop over it.
 /// </summary>
 public static class MenuScreen
 {
@@ -13,9 +12,7 @@ public static class MenuScreen
     public const string MenuButton = "MenuHamburgerBtn";
     public const string MenuCloseButton = "MenuExitBtn";
     public const string ShopButton = "ShopButton";
-    public const string Popup = "MenuPopupPanel";
-    /// <summary>Where the sound, music and vibration toggles go on the pop-up.</summary>
-    public const string TogglesSlot = "SettingsToggles";
+    private const string SettingsCardName = "SettingsCard";
 
     public static void Build(SceneObject ui, MenuControllerNEW menu)
     {
@@ -42,10 +39,25 @@ public static class MenuScreen
         Button(s, ShopButton, "circle", UiStyle.White, null, "shop", TopRight, new(-24, 24),
             new(UiStyle.IconButton, UiStyle.IconButton), menu.OpenShop);
 
-        menu.MenuPopupPanel = BuildMenuPopup(s, menu);
-        menu.MenuExitBtn = Button(s, MenuCloseButton, "circle", UiStyle.White, null, "close", Centre, new(190, -205),
-            new(64, 64), menu.CloseMenu);
         menu.MenuCanvas = screen;
+    }
+
+    /// <summary>
+    /// Makes the settings panel the menu's pop-up: moved over the menu, with a backdrop beneath its
+    /// card that closes it and holds the controls below still, and the close control on the card's corner.
+    /// </summary>
+    public static void AdoptSettings(SceneObject ui, MenuControllerNEW menu, SceneObject settings)
+    {
+        settings.SetParent(ui, worldPositionStays: false);
+        settings.GetComponent<ScreenPanel>()!.transitionSeconds = 0.2f;
+        var backdrop = Backdrop(settings, "SettingsBackdrop", menu.CloseMenu);
+        backdrop.color = Color.Clear; // the panel brings its own shade
+        backdrop.SceneObject.SetAsFirstSibling();
+        var card = settings.FindChild(SettingsCardName)
+            ?? throw new InvalidOperationException($"the settings panel has no '{SettingsCardName}'");
+        menu.MenuExitBtn = Button(card, MenuCloseButton, "circle", UiStyle.White, null, "close", TopRight, new(-12, 12),
+            new(60, 60), menu.CloseMenu, pivot: Centre);
+        menu.MenuPopupPanel = settings;
     }
 
     /// <summary>
@@ -55,26 +67,10 @@ public static class MenuScreen
     public static void AdoptShop(SceneObject ui, MenuControllerNEW menu, SceneObject shop)
     {
         shop.SetParent(ui, worldPositionStays: false);
+        shop.GetComponent<ScreenPanel>()!.transitionSeconds = 0.2f;
         var backdrop = Backdrop(shop, "ShopBackdrop", static () => { });
         backdrop.color = Color.Clear; // the shop brings its own shade
         backdrop.SceneObject.SetAsFirstSibling();
         menu.shopPopup = shop;
-    }
-
-    private static SceneObject BuildMenuPopup(SceneObject s, MenuControllerNEW menu)
-    {
-        var popup = Group(s, Popup, TopLeft, Vector2.Zero, new(UISpace.Width, UISpace.Height));
-        popup.GetComponent<ScreenPanel>()!.transitionSeconds = 0.2f;
-        Backdrop(popup, "PopupBackdrop", menu.CloseMenu);
-        var card = Image(popup, "PopupCard", "card", UiStyle.Card, Centre, new(0, 20), new(440, 520)).SceneObject;
-        Text(card, "PopupTitle", "SETTINGS", UiStyle.HeadingSize, UiStyle.Ink, Top, new(0, 30), new(400, 50));
-        Group(card, TogglesSlot, Top, new(0, 100), new(400, 110));
-        Image(card, "PopupRule", "pill", UiStyle.Track, Top, new(0, 226), new(360, 3));
-        Text(card, "ControlsTitle", "CONTROLS", UiStyle.CaptionSize, UiStyle.InkSoft, Top, new(0, 246), new(400, 28));
-        string[] lines = { "Tap, click or Space: turn", "Escape or P: pause", "Arrows + Enter: choose", "F11: full screen" };
-        for (int i = 0; i < lines.Length; i++)
-            Text(card, "ControlsLine" + i, lines[i], UiStyle.BodySize, UiStyle.Ink, Top, new(0, 284 + i * 48), new(400, 36));
-        popup.SetActive(false);
-        return popup;
     }
 }

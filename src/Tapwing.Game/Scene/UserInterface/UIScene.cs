@@ -1,10 +1,12 @@
+using Tapwing.Game.Scene.Settings;
 using Tapwing.Game.Scene.Shop;
 
 namespace Tapwing.Game.Scene.UserInterface;
 
 /// <summary>
 /// The user-interface scene, "UI", that joins the game scene: the screen controller and its screens,
-/// back to front: menu (with the shop over it), run, after-revive count-down, revive offer, game over.
+/// back to front: menu, run, after-revive count-down, revive offer, game over, and over them the
+/// two pop-ups the menu opens, the settings panel and the shop.
 /// </summary>
 public static class UIScene
 {
@@ -21,9 +23,15 @@ public static class UIScene
         InGameScreen.BuildAfterRevive(ui, menu);
         ReviveScreen.Build(ui, menu);
         GameOverScreen.Build(ui, menu, restart);
-        var shop = loop.AllObjects.FirstOrDefault(o => o.Name == ShopPopup.CanvasName)
-            ?? throw new InvalidOperationException($"the shop's pop-up '{ShopPopup.CanvasName}' must be in the scene before the screens join it");
+        var settings = Existing(loop, SettingsPanel.CanvasName);
+        var shop = Existing(loop, ShopPopup.CanvasName);
         loop.Add(ui);
+        MenuScreen.AdoptSettings(ui, menu, settings);
         MenuScreen.AdoptShop(ui, menu, shop);
     }
+
+    /// <summary>A pop-up the menu opens, built by its own area before the screens join.</summary>
+    private static SceneObject Existing(GameLoop loop, string name) =>
+        loop.AllObjects.FirstOrDefault(o => o.Name == name)
+            ?? throw new InvalidOperationException($"'{name}' must be in the scene before the screens join it");
 }

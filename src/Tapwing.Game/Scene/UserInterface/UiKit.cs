@@ -66,9 +66,9 @@ public static class UiKit
 
     /// <summary>A button: "pill" for a labelled one, "circle" for an icon one, "flat" for a text link.</summary>
     public static ButtonControl Button(SceneObject parent, string name, string picture, Color colour, string? label,
-        string icon, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, float labelSize = 30f)
+        string icon, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, float labelSize = 30f, Vector2? pivot = null)
     {
-        var b = Place<ButtonControl>(parent, name, anchor, offset, size);
+        var b = Place<ButtonControl>(parent, name, anchor, offset, size, pivot);
         b.picture = picture;
         b.color = colour;
         b.label = label;

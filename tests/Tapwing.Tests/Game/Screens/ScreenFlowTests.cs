@@ -185,7 +185,7 @@ public sealed class ScreenFlowTests
         var rig = new ScreenRig();
         int shopOpened = 0;
         Events.OnShopOpened.Add(() => shopOpened++);
-        var popup = rig.Loop.AllObjects.First(o => o.Name == MenuScreen.Popup);
+        var popup = rig.Loop.AllObjects.First(o => o.Name == Tapwing.Game.Scene.Settings.SettingsPanel.CanvasName);
 
         rig.Press(MenuScreen.MenuButton);
         Assert.True(popup.ActiveSelf);
