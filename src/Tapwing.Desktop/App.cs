@@ -27,6 +27,7 @@ public static class App
             {
                 Verb.Headless => RunHeadless(options),
                 Verb.AnalyticsExport => ExportAnalytics(options),
+                Verb.Convert => Authoring.ConvertCommand.Run(options.Folder!, options.Out!, options.DataDir, Console.Out),
                 _ => WindowHost.Run(options),
             };
         }

@@ -1,6 +1,6 @@
 namespace Tapwing.Desktop.Cli;
 
-public enum Verb { Play, Headless, AnalyticsExport }
+public enum Verb { Play, Headless, AnalyticsExport, Convert }
 
 /// <summary>What the command line asked for, checked and typed.</summary>
 public sealed record CommandLineOptions
@@ -15,4 +15,7 @@ public sealed record CommandLineOptions
     public int Height { get; init; } = 960;
     public float Seconds { get; init; } = 60f;
     public string? ExportFile { get; init; }
+    /// <summary>convert: the folder of section files, inside the data folder.</summary>
+    public string? Folder { get; init; }
+    public string? Out { get; init; }
 }

@@ -11,13 +11,15 @@ public static class CommandLineParser
     public const string Usage =
         "usage: tapwing [play] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png] [--autoplay] [--width W --height H]\n" +
         "       tapwing headless --seconds S [--autoplay] [--seed N] [--data-dir DIR]\n" +
-        "       tapwing analytics --export FILE [--data-dir DIR]";
+        "       tapwing analytics --export FILE [--data-dir DIR]\n" +
+        "       tapwing convert FOLDER --out PACK.json [--data-dir DIR]";
 
     private static readonly Dictionary<Verb, string[]> Allowed = new()
     {
         [Verb.Play] = new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--width", "--height" },
         [Verb.Headless] = new[] { "--seconds", "--autoplay", "--seed", "--data-dir" },
         [Verb.AnalyticsExport] = new[] { "--export", "--data-dir" },
+        [Verb.Convert] = new[] { "--out", "--data-dir" },
     };
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -31,7 +33,8 @@ public static class CommandLineParser
                 "play" => Verb.Play,
                 "headless" => Verb.Headless,
                 "analytics" => Verb.AnalyticsExport,
-                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless or analytics)"),
+                "convert" => Verb.Convert,
+                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless, analytics or convert)"),
             };
             i = 1;
         }
@@ -41,6 +44,11 @@ public static class CommandLineParser
         for (; i < args.Count; i++)
         {
             string name = args[i];
+            if (verb == Verb.Convert && o.Folder == null && !name.StartsWith("--", StringComparison.Ordinal))
+            {
+                o = o with { Folder = name };
+                continue;
+            }
             if (!name.StartsWith("--", StringComparison.Ordinal))
                 throw new UsageException($"unexpected argument '{name}'");
             if (!Allowed[verb].Contains(name))
@@ -61,6 +69,7 @@ public static class CommandLineParser
                 "--height" => o with { Height = Int(name, value, 100, 8192) },
                 "--seconds" => o with { Seconds = Seconds(name, value) },
                 "--export" => o with { ExportFile = NonEmpty(name, value) },
+                "--out" => o with { Out = NonEmpty(name, value) },
                 _ => throw new UsageException($"unknown option '{name}'"),
             };
         }
@@ -69,6 +78,8 @@ public static class CommandLineParser
             throw new UsageException("headless needs --seconds S");
         if (verb == Verb.AnalyticsExport && o.ExportFile == null)
             throw new UsageException("analytics needs --export FILE");
+        if (verb == Verb.Convert && (o.Folder == null || o.Out == null))
+            throw new UsageException("convert needs FOLDER and --out PACK.json");
         return o;
     }
 
@@ -76,6 +87,7 @@ public static class CommandLineParser
     {
         Verb.Headless => "headless",
         Verb.AnalyticsExport => "analytics",
+        Verb.Convert => "convert",
         _ => "play",
     };
 

@@ -38,7 +38,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("unknown command 'jump' (expected play, headless or analytics)", "jump")]
+    [InlineData("unknown command 'jump' (expected play, headless, analytics or convert)", "jump")]
     [InlineData("unknown option '--speed' for play", "--speed", "3")]
     [InlineData("option '--frames' needs a value", "--frames")]
     [InlineData("option '--frames' needs a whole number, not 'ten'", "--frames", "ten")]
