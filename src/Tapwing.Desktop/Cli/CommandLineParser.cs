@@ -12,6 +12,7 @@ public static class CommandLineParser
         "usage: tapwing [play] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png] [--autoplay] [--width W --height H]\n" +
         "       tapwing headless --seconds S [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "       tapwing analytics --export FILE [--data-dir DIR]\n" +
+        "       tapwing bench [--frames N] [--width W --height H] [--seed N] [--floor] [--screenshot FILE.png]\n" +
         "       tapwing convert FOLDER --out PACK.json [--data-dir DIR]";
 
     private static readonly Dictionary<Verb, string[]> Allowed = new()
@@ -19,6 +20,7 @@ public static class CommandLineParser
         [Verb.Play] = new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--width", "--height" },
         [Verb.Headless] = new[] { "--seconds", "--autoplay", "--seed", "--data-dir" },
         [Verb.AnalyticsExport] = new[] { "--export", "--data-dir" },
+        [Verb.Bench] = new[] { "--frames", "--width", "--height", "--seed", "--floor", "--bare-window", "--screenshot" },
         [Verb.Convert] = new[] { "--out", "--data-dir" },
     };
 
@@ -33,8 +35,9 @@ public static class CommandLineParser
                 "play" => Verb.Play,
                 "headless" => Verb.Headless,
                 "analytics" => Verb.AnalyticsExport,
+                "bench" => Verb.Bench,
                 "convert" => Verb.Convert,
-                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless, analytics or convert)"),
+                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless, analytics, bench or convert)"),
             };
             i = 1;
         }
@@ -57,6 +60,8 @@ public static class CommandLineParser
                 throw new UsageException($"option '{name}' is given twice");
 
             if (name == "--autoplay") { o = o with { Autoplay = true }; continue; }
+            if (name == "--floor") { o = o with { Floor = true }; continue; }
+            if (name == "--bare-window") { o = o with { BareWindow = true }; continue; }
             if (i + 1 >= args.Count) throw new UsageException($"option '{name}' needs a value");
             string value = args[++i];
             o = name switch
@@ -87,6 +92,7 @@ public static class CommandLineParser
     {
         Verb.Headless => "headless",
         Verb.AnalyticsExport => "analytics",
+        Verb.Bench => "bench",
         Verb.Convert => "convert",
         _ => "play",
     };
