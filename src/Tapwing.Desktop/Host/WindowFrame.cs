@@ -12,10 +12,16 @@ public sealed class WindowFrame : IDisposable
 {
     private readonly RenderTexture2D _target = LoadTarget();
 
+    private readonly PictureRenderer _pictures = new();
+
+    public WindowFrame() => Drawer.Painter.Pictures = _pictures;
+
     public SceneDrawer Drawer { get; } = new();
 
     public void Draw(GameLoop loop, AdOverlay overlay)
     {
+        // Live pictures first: render textures cannot nest.
+        _pictures.Render(loop);
         Raylib.BeginTextureMode(_target);
         Drawer.Draw(loop);
         overlay.Draw(Drawer.Painter);
@@ -44,6 +50,7 @@ public sealed class WindowFrame : IDisposable
     public void Dispose()
     {
         Drawer.Dispose();
+        _pictures.Dispose();
         Raylib.UnloadRenderTexture(_target);
     }
 }
