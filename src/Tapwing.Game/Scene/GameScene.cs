@@ -69,6 +69,7 @@ public static class GameScene
         loop.Add(character);
 
         ProgressionInstaller.Install(loop);
+        AudioInstaller.Install(loop);
 
         var rig = CameraRig(character);
         loop.Add(rig);
