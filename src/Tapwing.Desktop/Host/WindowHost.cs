@@ -25,35 +25,34 @@ public static class WindowHost
         Raylib.SetTargetFPS(60);
 
         var audio = new RaylibAudio();
-        // Built after the audio device, so sources that play at once reach it.
-        var scene = SceneFactory.Build(services, seed, o.Autoplay);
+        // Started after the audio device, so sources that play at once reach it.
+        var host = SceneFactory.Start(services, seed, o.Autoplay, HostClock.FrameTime(Raylib.GetFrameTime));
         var drawer = new SceneDrawer();
         var target = Raylib.LoadRenderTexture((int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var input = new InputReader();
         var overlay = new AdOverlay(services.Ads);
-        bool focused = true;
 
         try
         {
             for (int frame = 0; !Raylib.WindowShouldClose() && (o.Frames == null || frame < o.Frames); frame++)
             {
-                bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused)
-                {
-                    focused = nowFocused;
-                    scene.Loop.SetPaused(!focused);
-                }
+                host.SetFocused(Raylib.IsWindowFocused());
 
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var snapshot = overlay.Update(input.Read(box), Raylib.GetFrameTime());
-                if (!overlay.IsShowing) scene.Bot?.WriteInput(ref snapshot);
-                scene.Loop.SetInput(snapshot);
-                scene.Loop.Step(Raylib.GetFrameTime());
+                var raw = input.Read(box);
+                bool breakShowing = overlay.IsShowing;
+                var snapshot = overlay.Update(raw, Raylib.GetFrameTime());
+                // Escape skips a sponsored break while one shows; otherwise it pauses, as P does.
+                if (!breakShowing && (raw.IsKeyPressed(Key.Escape) || raw.IsKeyPressed(Key.P))) host.TogglePause();
+                host.BotPlays = !overlay.IsShowing;
+                host.SetInput(snapshot);
+                host.RunFrame();
                 audio.Pump();
 
                 Raylib.BeginTextureMode(target);
-                drawer.Draw(scene.Loop);
+                drawer.Draw(host.Loop);
+                if (host.IsPaused) PauseOverlay.Draw(drawer.Painter);
                 overlay.Draw(drawer.Painter);
                 Raylib.EndTextureMode();
 
@@ -70,7 +69,7 @@ public static class WindowHost
         finally
         {
             // Closing is the desktop's way into the background: the session ends as on a pause.
-            if (focused) scene.Loop.SetPaused(true);
+            host.SetFocused(false);
             // GPU and audio resources go before the window and its GL context do.
             drawer.Dispose();
             audio.Dispose();

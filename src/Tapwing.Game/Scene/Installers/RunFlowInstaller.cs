@@ -1,0 +1,25 @@
+namespace Tapwing.Game.Scene.Installers;
+
+/// <summary>
+/// What moves a run along: the start from the title state and the count of deaths. Last, so the
+/// tap that starts a run is seen by the bird's movement before the run has started, and not as a turn.
+/// </summary>
+public sealed class RunFlowInstaller(bool startAtOnce) : SceneInstaller
+{
+    public const string Id = "run-flow";
+    public override string Name => Id;
+    public override IReadOnlyList<string> After =>
+        [ServicesInstaller.Id, GroundInstaller.Id, LevelInstaller.Id, CharacterInstaller.Id, CameraInstaller.Id];
+
+    public override void Install(GameHost host)
+    {
+        var flow = new SceneObject("RunFlow");
+        var starter = flow.AddComponent<RunStarter>();
+        starter.startAtOnce = startAtOnce;
+        var deaths = flow.AddComponent<DeathCounter>();
+        host.Loop.Add(flow);
+        host.Parts.Add(new RunFlowParts(starter, deaths));
+    }
+}
+
+public sealed record RunFlowParts(RunStarter Starter, DeathCounter Deaths);
