@@ -1,3 +1,4 @@
+using Tapwing.Desktop.Bench;
 using Tapwing.Desktop.Cli;
 using Tapwing.Desktop.Headless;
 using Tapwing.Desktop.Host;
@@ -27,6 +28,8 @@ public static class App
             {
                 Verb.Headless => RunHeadless(options),
                 Verb.AnalyticsExport => ExportAnalytics(options),
+                Verb.Bench when options.BareWindow => BareWindow.Run(options.Width, options.Height),
+                Verb.Bench => RunBench(options),
                 _ => WindowHost.Run(options),
             };
         }
@@ -47,6 +50,13 @@ public static class App
         // The run finished, but game code threw along the way: the figures are printed, and the
         // exit code says they are not to be trusted.
         return report.Exceptions == 0 ? 0 : 3;
+    }
+
+    private static int RunBench(CommandLineOptions o)
+    {
+        var report = BenchRunner.Run(o);
+        Console.Out.WriteLine(report.ToJson());
+        return 0;
     }
 
     private static int ExportAnalytics(CommandLineOptions o)

@@ -34,6 +34,7 @@ public static class GameScene
             new GroundInstaller(),
             new LevelInstaller(content, level),
             new CharacterInstaller(start),
+            new ProgressionInstaller(),
             new CameraInstaller(),
             new RunFlowInstaller(startAtOnce: settings.Autoplay),
         };

@@ -16,7 +16,8 @@ public sealed class CharacterRig
     public CharacterRig(Vector3 start, bool menuActive = false, float? speed = null)
     {
         Host = GameStatics.StartOnly([CharacterInstaller.Id], start: start);
-        (Character, Movement) = Host.Parts.Get<CharacterParts>();
+        var parts = Host.Parts.Get<CharacterParts>();
+        (Character, Movement) = (parts.Character, parts.Movement);
         if (speed is { } s) Movement.speed = s;
         Events.OnParrotMoveForward.Add(MoveForwardRows.Add);
         Events.OnDistanceChanged.Add(() => DistanceEvents++);

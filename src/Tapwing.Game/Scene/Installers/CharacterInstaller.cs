@@ -12,10 +12,10 @@ public sealed class CharacterInstaller(Vector3? start = null) : SceneInstaller
     public override void Install(GameHost host)
     {
         var character = CharacterBuilder.Build(start ?? SceneValues.StartPosition);
-        BirdLook.Build(character);
+        var look = BirdLook.Build(character);
         host.Loop.Add(character);
-        host.Parts.Add(new CharacterParts(character, character.GetComponent<ZigZagMovement>()!));
+        host.Parts.Add(new CharacterParts(character, character.GetComponent<ZigZagMovement>()!, look));
     }
 }
 
-public sealed record CharacterParts(SceneObject Character, ZigZagMovement Movement);
+public sealed record CharacterParts(SceneObject Character, ZigZagMovement Movement, BirdLook.Parts Look);

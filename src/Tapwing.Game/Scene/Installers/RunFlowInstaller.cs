@@ -9,7 +9,7 @@ public sealed class RunFlowInstaller(bool startAtOnce) : SceneInstaller
     public const string Id = "run-flow";
     public override string Name => Id;
     public override IReadOnlyList<string> After =>
-        [ServicesInstaller.Id, GroundInstaller.Id, LevelInstaller.Id, CharacterInstaller.Id, CameraInstaller.Id];
+        [ServicesInstaller.Id, GroundInstaller.Id, LevelInstaller.Id, CharacterInstaller.Id, ProgressionInstaller.Id, CameraInstaller.Id];
 
     public override void Install(GameHost host)
     {

@@ -1,0 +1,93 @@
+using Raylib_cs;
+using Tapwing.Game.Scene;
+
+namespace Tapwing.Desktop.Host;
+
+/// <summary>
+/// What a window launch owns, opened in start-up order and closed in reverse: the services, the
+/// window, the audio device, the scene and what draws it. Play and the bench start the same way.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly RaylibAudio _audio;
+
+    private GameWindow(HostServices services, RaylibAudio audio, GameHost host)
+    {
+        Services = services;
+        _audio = audio;
+        Host = host;
+        Frame = new WindowFrame();
+        Overlay = new AdOverlay(services.Ads);
+    }
+
+    public HostServices Services { get; }
+    public GameHost Host { get; }
+    public WindowFrame Frame { get; }
+    public AdOverlay Overlay { get; }
+
+    /// <param name="clock">The real frame time when playing; a fixed step when measuring.</param>
+    public static GameWindow Open(string? dataDir, int seed, bool autoplay, int width, int height, HostClock? clock = null)
+    {
+        if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
+
+        var services = HostServices.ForPlay(dataDir);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, "Tapwing");
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
+        }
+        catch
+        {
+            services.Dispose();
+            throw;
+        }
+
+        var audio = new RaylibAudio();
+        try
+        {
+            // Built after the audio device, so sources that play at once reach it.
+            var host = SceneFactory.Start(services, seed, autoplay, clock ?? HostClock.FrameTime(Raylib.GetFrameTime));
+            return new GameWindow(services, audio, host);
+        }
+        catch
+        {
+            audio.Dispose();
+            Raylib.CloseWindow();
+            services.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Out of focus, the game pauses as going into the background does; back in focus, it goes on.</summary>
+    public void SetFocused(bool focused) => Host.SetFocused(focused);
+
+    /// <summary>
+    /// Runs one game frame on this frame's input: the sponsored break takes it while it shows
+    /// (Escape skips the break), otherwise Escape or P pauses and resumes.
+    /// </summary>
+    public void Step(InputSnapshot input, float realDeltaSeconds)
+    {
+        bool breakShowing = Overlay.IsShowing;
+        var snapshot = Overlay.Update(input, realDeltaSeconds);
+        if (!breakShowing && (input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.P))) Host.TogglePause();
+        Host.BotPlays = !Overlay.IsShowing;
+        Host.SetInput(snapshot);
+        Host.RunFrame();
+        _audio.Pump();
+    }
+
+    public void Draw() => Frame.Draw(Host, Overlay);
+
+    public void Dispose()
+    {
+        // Closing is the desktop's way into the background: the session ends as on a pause.
+        SetFocused(false);
+        // GPU and audio resources go before the window and its GL context do.
+        Frame.Dispose();
+        _audio.Dispose();
+        Raylib.CloseWindow();
+        Services.Dispose();
+    }
+}
