@@ -35,6 +35,7 @@ public static class GameScene
             new LevelInstaller(content, level),
             new CharacterInstaller(start),
             new ProgressionInstaller(),
+            new AudioInstaller(),
             new CameraInstaller(),
             new RunFlowInstaller(startAtOnce: settings.Autoplay),
         };

@@ -17,6 +17,8 @@ public static class Input
     public static bool PrimaryHeld => State.PrimaryHeld;
     public static bool PrimaryReleased => State.PrimaryReleased;
     public static Vector2 PointerPosition => State.PointerPosition;
+    /// <summary>The pointer is down, also when a UI control took the press: a slider follows it while dragged.</summary>
+    public static bool PointerDown => State.PointerDown;
     public static bool SecondaryHeld => State.SecondaryHeld;
     public static float ScrollDelta => State.ScrollDelta;
     public static bool IsKeyDown(Key key) => State.IsKeyDown(key);

@@ -15,6 +15,8 @@ public sealed class InputState
     public bool PrimaryHeld => _frame.PrimaryHeld && !_pressConsumed;
     public bool PrimaryReleased => _frame.PrimaryReleased;
     public Vector2 PointerPosition => _frame.PointerPosition;
+    /// <summary>The pointer is down, also when a UI control took the press.</summary>
+    public bool PointerDown => _frame.PrimaryHeld;
     public bool SecondaryHeld => _frame.SecondaryHeld;
     public float ScrollDelta => _frame.ScrollDelta;
     public bool IsKeyDown(Key key) => _frame.IsKeyDown(key);

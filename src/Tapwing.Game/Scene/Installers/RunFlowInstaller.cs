@@ -1,15 +1,15 @@
 namespace Tapwing.Game.Scene.Installers;
 
 /// <summary>
-/// What moves a run along: the start from the title state and the count of deaths. Last, so the
-/// tap that starts a run is seen by the bird's movement before the run has started, and not as a turn.
+/// What moves a run along: the start from the title state and the count of deaths. After the
+/// bird, so the tap that starts a run reaches the bird's movement while the run has not started
+/// yet, and is not taken as a turn.
 /// </summary>
 public sealed class RunFlowInstaller(bool startAtOnce) : SceneInstaller
 {
     public const string Id = "run-flow";
     public override string Name => Id;
-    public override IReadOnlyList<string> After =>
-        [ServicesInstaller.Id, GroundInstaller.Id, LevelInstaller.Id, CharacterInstaller.Id, ProgressionInstaller.Id, CameraInstaller.Id];
+    public override IReadOnlyList<string> After => [CharacterInstaller.Id];
 
     public override void Install(GameHost host)
     {
