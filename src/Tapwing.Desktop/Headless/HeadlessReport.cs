@@ -14,6 +14,10 @@ public sealed record HeadlessReport
     [JsonPropertyName("liveRows")] public int LiveRows { get; init; }
     [JsonPropertyName("deaths")] public int Deaths { get; init; }
     [JsonPropertyName("score")] public int Score { get; init; }
+    [JsonPropertyName("runs")] public int Runs { get; init; }
+    [JsonPropertyName("revives")] public int Revives { get; init; }
+    [JsonPropertyName("bestScore")] public int BestScore { get; init; }
+    [JsonPropertyName("bestDistance")] public int BestDistance { get; init; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; init; }
     [JsonPropertyName("stepMicrosMean")] public double StepMicrosMean { get; init; }
     [JsonPropertyName("stepMicrosP99")] public double StepMicrosP99 { get; init; }

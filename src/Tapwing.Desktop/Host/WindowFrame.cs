@@ -23,8 +23,9 @@ public sealed class WindowFrame : IDisposable
     public UiPainter Painter { get; } = new();
 
     /// <param name="input">This frame's input, for the hover and pressed looks of the controls.</param>
-    public void Draw(GameLoop loop, AdOverlay overlay, in InputSnapshot input)
+    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input)
     {
+        var loop = host.Loop;
         // Live pictures first: render textures cannot nest.
         _pictures.Render(loop);
         Raylib.BeginTextureMode(_target);

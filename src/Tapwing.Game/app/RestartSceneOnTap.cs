@@ -12,7 +12,8 @@ public class RestartSceneOnTap : Component
 
     public void HoldAndDriftBtnClickled() => Restart(hold: false, holdDrift: true);
 
-    private void Restart(bool hold, bool holdDrift)
+    /// <summary>A restart into the given input mode; the pause screen's start-over keeps the mode in use.</summary>
+    public void Restart(bool hold, bool holdDrift)
     {
         CheckAndSetScore();
         ResetOptions();

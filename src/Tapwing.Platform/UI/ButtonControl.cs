@@ -20,6 +20,9 @@ public sealed class ButtonControl : UIElement
     public bool focusable = true;
     /// <summary>The control keyboard focus goes to first when its screen appears.</summary>
     public bool defaultFocus;
+    /// <summary>A key that presses the control while it is on top (Escape on a pop-up's close control); None for none.</summary>
+    public Key shortcut = Key.None;
+    public Key secondShortcut = Key.None;
     /// <summary>A backdrop over everything beneath it (a pop-up's dimmer): keyboard focus stays on the controls above it.</summary>
     public bool modal;
 

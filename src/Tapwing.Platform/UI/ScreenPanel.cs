@@ -25,7 +25,7 @@ public sealed class ScreenPanel : UIElement
 
     /// <summary>0 when the screen has just appeared, 1 once its transition is over.</summary>
     public float TransitionProgress =>
-        transitionSeconds <= 0f ? 1f : Math.Clamp((Time.unscaledTime - ShownAt) / transitionSeconds, 0f, 1f);
+        transitionSeconds <= 0f ? 1f : Math.Clamp((Time.realtimeSinceStartup - ShownAt) / transitionSeconds, 0f, 1f);
 
     public void Show() => SceneObject.SetActive(true);
     public void Hide() => SceneObject.SetActive(false);
@@ -33,6 +33,6 @@ public sealed class ScreenPanel : UIElement
     public override void OnEnable()
     {
         base.OnEnable();
-        ShownAt = Time.unscaledTime;
+        ShownAt = Time.realtimeSinceStartup;
     }
 }

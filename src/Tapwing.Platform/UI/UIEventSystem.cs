@@ -2,7 +2,8 @@ namespace Tapwing.Platform;
 
 /// <summary>
 /// Delivers this frame's press to the UI before any game code sees it: a pointer press goes to the
-/// button under it, Enter or Space to the focused control, if there is one.
+/// button under it, Enter or Space to the focused control if there is one, and a control's
+/// shortcut key to that control.
 /// </summary>
 internal static class UIEventSystem
 {
@@ -10,9 +11,17 @@ internal static class UIEventSystem
     {
         var registry = UIRegistry.Find(loop);
         if (registry == null) return;
+        var input = loop.Input;
         var focus = UIFocus.For(loop);
         focus.Update(registry);
-        if (!Input.RawPrimaryPressed) return;
+
+        var shortcut = UIFocus.ShortcutPressed(registry);
+        if (shortcut != null)
+        {
+            shortcut.Click();
+            return;
+        }
+        if (!input.RawPrimaryPressed) return;
 
         ButtonControl? button;
         if (UIFocus.SubmitKeyPressed && focus.Current != null)
@@ -20,10 +29,10 @@ internal static class UIEventSystem
             button = focus.Current;
             focus.ShowRing();
         }
-        else button = registry.HitTest(Input.PointerPosition);
+        else button = registry.HitTest(input.PointerPosition);
         if (button == null) return;
         // Consumed before the handlers run, so a handler that throws still leaves no game tap.
-        Input.ConsumePress();
+        input.ConsumePress();
         button.Click();
     }
 }

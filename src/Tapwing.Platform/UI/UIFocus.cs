@@ -41,6 +41,21 @@ public sealed class UIFocus
 
     internal void ShowRing() => RingVisible = true;
 
+    /// <summary>The topmost control, above any pop-up's backdrop, whose shortcut key went down this frame.</summary>
+    internal static ButtonControl? ShortcutPressed(UIRegistry registry)
+    {
+        ButtonControl? modal = null, best = null;
+        foreach (var b in registry.Buttons)
+        {
+            if (b.modal && b.IsActiveAndEnabled && (modal == null || HierarchyOrder.Compare(b, modal) > 0)) modal = b;
+            if (b.shortcut == Key.None) continue;
+            if (!Input.IsKeyPressed(b.shortcut) && (b.secondShortcut == Key.None || !Input.IsKeyPressed(b.secondShortcut))) continue;
+            if (!b.interactable || !b.IsActiveAndEnabled) continue;
+            if (best == null || HierarchyOrder.Compare(b, best) > 0) best = b;
+        }
+        return best != null && (modal == null || HierarchyOrder.Compare(best, modal) > 0) ? best : null;
+    }
+
     /// <summary>Puts focus on a control, as a screen does when it opens on one.</summary>
     public void Focus(ButtonControl button) => Current = button;
 
@@ -79,20 +94,25 @@ public sealed class UIFocus
         return best;
     }
 
-    /// <summary>The nearest control in that direction, favouring ones straight ahead over ones off to the side.</summary>
+    /// <summary>
+    /// The nearest control in that direction: the gap between the two controls' facing edges counts
+    /// double the sideways offset of their centres, so the next row wins over a control far below.
+    /// </summary>
     private static ButtonControl? Neighbour(UIRegistry registry, ButtonControl? modal, ButtonControl from, Vector2 direction)
     {
-        var origin = from.GetScreenRect().Center;
+        var a = from.GetScreenRect();
         ButtonControl? best = null;
         float bestCost = float.MaxValue;
         foreach (var b in registry.Buttons)
         {
             if (b == from || !IsCandidate(b, modal)) continue;
-            var d = b.GetScreenRect().Center - origin;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 1f) continue;
+            var r = b.GetScreenRect();
+            var d = r.Center - a.Center;
+            if (Vector2.Dot(d, direction) <= 1f) continue;
+            float gap = direction.Y > 0 ? r.Y - a.Bottom : direction.Y < 0 ? a.Y - r.Bottom
+                : direction.X > 0 ? r.X - a.Right : a.X - r.Right;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float cost = along + 2f * across;
+            float cost = 2f * MathF.Max(gap, 0f) + across;
             if (cost < bestCost) { bestCost = cost; best = b; }
         }
         return best;

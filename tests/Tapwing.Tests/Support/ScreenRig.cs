@@ -10,31 +10,50 @@ namespace Tapwing.Tests.Support;
 /// </summary>
 public sealed class ScreenRig
 {
-    public ScreenRig(int seed = GameStatics.DefaultSeed, Action? beforeBuild = null)
+    public ScreenRig(int seed = GameStatics.DefaultSeed, Action? beforeBuild = null, bool autoplay = false)
     {
-        GameStatics.ResetAll(seed);
+        Host = GameStatics.ResetHost(seed);
         beforeBuild?.Invoke();
-        Parts = GameScene.BuildParts(new GameScene.Settings(seed, Autoplay: false), SceneContent.Shipped());
+        GameScene.Start(Host, GameScene.Installers(new GameScene.Settings(seed, autoplay), SceneContent.Shipped()));
+        Parts = GameScene.PartsOf(Host);
         Step(2); // the screens join when the UI loader is set up, and are set up the frame after
     }
 
+    public GameHost Host { get; }
     public GameScene.Parts Parts { get; }
-    public GameLoop Loop => Parts.Loop;
+    public GameLoop Loop => Host.Loop;
     public ScriptedRewardedVideoService Ads => (ScriptedRewardedVideoService)Services.Ads;
     public FixedDeviceInfo Device => (FixedDeviceInfo)Services.Device;
     public RecordingAnalyticsClient Analytics => GameStatics.AnalyticsClient;
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Loop.Step();
+        Host.RunFrames(frames);
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
     public void Press(string button)
     {
-        UITestDriver.Press(Loop, button);
-        Loop.Step(); // the release
+        Host.Press(button);
+        Host.RunFrame(); // the release
+    }
+
+    /// <summary>A key pressed for one frame, then let go.</summary>
+    public void Key(Key key)
+    {
+        var input = new InputSnapshot();
+        input.SetKeyPressed(key, true);
+        input.SetKeyDown(key, true);
+        if (key is Tapwing.Platform.Key.Enter or Tapwing.Platform.Key.Space)
+        {
+            input.PrimaryPressed = input.PrimaryHeld = true;
+            input.PointerPosition = new Vector2(-1, -1);
+        }
+        Host.SetInput(input);
+        Host.RunFrame();
+        Host.SetInput(default);
+        Host.RunFrame();
     }
 
     public bool Shown(string screen) => Screen(screen).IsShown;

@@ -13,6 +13,7 @@ public static class MenuScreen
     public const string MenuCloseButton = "MenuExitBtn";
     public const string ShopButton = "ShopButton";
     private const string SettingsCardName = "SettingsCard";
+    private const string ShopCloseName = "ShopClose";
 
     public static void Build(SceneObject ui, MenuControllerNEW menu)
     {
@@ -57,6 +58,7 @@ public static class MenuScreen
             ?? throw new InvalidOperationException($"the settings panel has no '{SettingsCardName}'");
         menu.MenuExitBtn = Button(card, MenuCloseButton, "circle", UiStyle.White, null, "close", TopRight, new(-12, 12),
             new(60, 60), menu.CloseMenu, pivot: Centre);
+        menu.MenuExitBtn.shortcut = Key.Escape;
         menu.MenuPopupPanel = settings;
     }
 
@@ -72,5 +74,17 @@ public static class MenuScreen
         backdrop.color = Color.Clear; // the shop brings its own shade
         backdrop.SceneObject.SetAsFirstSibling();
         menu.shopPopup = shop;
+        // Escape leaves the shop as its own close control does, putting back an item still locked.
+        foreach (var o in Descendants(shop))
+            if (o.Name == ShopCloseName && o.GetComponent<ButtonControl>() is { } close) close.shortcut = Key.Escape;
+    }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject o)
+    {
+        foreach (var child in o.Children)
+        {
+            yield return child;
+            foreach (var d in Descendants(child)) yield return d;
+        }
     }
 }

@@ -5,8 +5,8 @@ namespace Tapwing.Game.Scene.UserInterface;
 
 /// <summary>
 /// The user-interface scene, "UI", that joins the game scene: the screen controller and its screens,
-/// back to front: menu, run, after-revive count-down, revive offer, game over, and over them the
-/// two pop-ups the menu opens, the settings panel and the shop.
+/// back to front: menu, run, after-revive count-down, revive offer, game over, the pause screen,
+/// and over them the two pop-ups the menu opens, the settings panel and the shop.
 /// </summary>
 public static class UIScene
 {
@@ -19,15 +19,23 @@ public static class UIScene
         var restart = ui.AddComponent<RestartSceneOnTap>();
 
         MenuScreen.Build(ui, menu);
-        InGameScreen.Build(ui, menu, pause: null);
+        var pauseLater = new PauseLink();
+        InGameScreen.Build(ui, menu, pause: () => pauseLater.Menu!.Pause());
         InGameScreen.BuildAfterRevive(ui, menu);
         ReviveScreen.Build(ui, menu);
         GameOverScreen.Build(ui, menu, restart);
+        pauseLater.Menu = PauseScreen.Build(ui, menu, restart);
         var settings = Existing(loop, SettingsPanel.CanvasName);
         var shop = Existing(loop, ShopPopup.CanvasName);
         loop.Add(ui);
         MenuScreen.AdoptSettings(ui, menu, settings);
         MenuScreen.AdoptShop(ui, menu, shop);
+    }
+
+    /// <summary>The pause control is made before the pause screen it opens.</summary>
+    private sealed class PauseLink
+    {
+        public PauseMenu? Menu;
     }
 
     /// <summary>A pop-up the menu opens, built by its own area before the screens join.</summary>

@@ -61,11 +61,12 @@ public sealed class AppSettingsTests
     public void The_stored_reset_deletes_the_chosen_groups_before_anything_is_set_up_and_always_stamps_the_version(
         bool progress, bool sound, bool tutorial)
     {
-        GameStatics.ResetAll();
+        var host = GameStatics.ResetHost();
         var keys = PreferenceKeys.ProgressGroup.Concat(PreferenceKeys.SoundSettingsGroup).Concat(PreferenceKeys.TutorialGroup).ToArray();
         foreach (var k in keys) StoredSettings.SetInt(k, 7);
-        GameScene.BuildParts(new GameScene.Settings(1, false) { Reset = new GameScene.StoredReset(progress, sound, tutorial) },
-            SceneContent.Shipped());
+        var settings = new GameScene.Settings(1, false) { Reset = new GameScene.StoredReset(progress, sound, tutorial) };
+        // Only the services: what wakes there runs before anything else is set up.
+        GameScene.Start(host, GameScene.Installers(settings, SceneContent.Shipped()).Take(1).ToList());
 
         Assert.Equal("0.0.1", Services.Store.GetString(PreferenceKeys.GAME_VERSION));
         foreach (var k in PreferenceKeys.ProgressGroup) Assert.Equal(!progress, StoredSettings.HasKey(k));

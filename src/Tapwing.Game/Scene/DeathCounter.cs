@@ -1,0 +1,19 @@
+using Assets.Scripts.Game;
+
+namespace Tapwing.Game.Scene;
+
+/// <summary>
+/// Counts the deaths of every run, at the crash the death routine shows, for the run's figures.
+/// (The player-dead event comes again when a revive offer runs out or its video is skipped.)
+/// </summary>
+public sealed class DeathCounter : Component
+{
+    public int Deaths { get; private set; }
+
+    public override void Start() => Events.OnHandleVisualPlayerDead.Add(CountDeath);
+
+    private void CountDeath(bool crashed)
+    {
+        if (crashed) Deaths++;
+    }
+}
