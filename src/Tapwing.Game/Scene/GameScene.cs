@@ -65,8 +65,11 @@ public static class GameScene
         loop.Add(level);
 
         var character = CharacterBuilder.Build(SceneValues.StartPosition);
-        BirdLook.Build(character);
+        ProgressionInstaller.DressBird(character, BirdLook.Build(character));
         loop.Add(character);
+
+        ProgressionInstaller.Install(loop);
+        AudioInstaller.Install(loop);
 
         var rig = CameraRig(character);
         loop.Add(rig);

@@ -15,6 +15,8 @@ public static class Input
     public static bool PrimaryHeld => _frame.PrimaryHeld && !_pressConsumed;
     public static bool PrimaryReleased => _frame.PrimaryReleased;
     public static Vector2 PointerPosition => _frame.PointerPosition;
+    /// <summary>The pointer is down, also when a UI control took the press: a slider follows it while dragged.</summary>
+    public static bool PointerDown => _frame.PrimaryHeld;
     public static bool SecondaryHeld => _frame.SecondaryHeld;
     public static float ScrollDelta => _frame.ScrollDelta;
     public static bool IsKeyDown(Key key) => _frame.IsKeyDown(key);

@@ -50,6 +50,7 @@ public static class GameStatics
         Restore(ChangeColor.levelToUnlock, 0, 9, 20, 30, 40, 50, 65);
         Restore(ChangeHat.levelToUnlock, 0, 3, 8, 17, 26, 35, 44, 53, 62);
         Analytics.Instance = null;
+        BackgroundMusic._instance = null;
 
         Services.Store = new InMemoryPreferenceStore();
         Services.Analytics = new RecordingAnalyticsClient();
