@@ -57,7 +57,8 @@ public sealed class HostServices : IDisposable
         var settings = ServiceSettingsLoader.Load(folder);
         var device = new LocalDeviceInfo(folder, settings.Network);
         Device = device;
-        var analytics = new AnalyticsClient(folder);
+        // The network set off holds analytics too: nothing leaves the machine.
+        var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false });
         _owned.Add(analytics);
         Analytics = analytics;
         Ads = new SponsoredBreakAdService(() => device.IsNetworkReachable, settings.AdSeconds);

@@ -34,7 +34,9 @@ public sealed class GameWindow : IDisposable
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampling: the world is drawn into a target, so the window only ever shows one
+            // axis-aligned picture, whose edges multisampling cannot smooth but pays for.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(width, height, "Tapwing");
             Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
         }
