@@ -1,3 +1,4 @@
+using Tapwing.Game.Scene.Level;
 using Tapwing.Game.Scene.Shop;
 using Tapwing.Game.Scene.Templates;
 
@@ -6,15 +7,16 @@ namespace Tapwing.Game.Scene;
 /// <summary>The player level, the shop and what the shop changes on the bird.</summary>
 public static class ProgressionInstaller
 {
-    public sealed record Parts(SceneObject Root, ShopPopup.Parts Shop);
+    public sealed record Parts(SceneObject Root, ShopPopup.Parts Shop, LevelDisplay.Parts Level);
 
-    /// <summary>The shop pop-up (hidden until the menu opens it) and its pages.</summary>
+    /// <summary>The level display, and the shop pop-up (hidden until the menu opens it) with its pages.</summary>
     public static Parts Install(GameLoop loop)
     {
         var root = new SceneObject("Progression");
+        var level = LevelDisplay.Build(root, root);
         var shop = ShopPopup.Build(root, root, canvas => canvas.Hide());
         loop.Add(root);
-        return new Parts(root, shop);
+        return new Parts(root, shop, level);
     }
 
     /// <summary>The colour changer on the body piece, the hat changer on the character.</summary>
