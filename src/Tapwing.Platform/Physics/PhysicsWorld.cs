@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tapwing.Platform;
 
@@ -85,7 +86,9 @@ public sealed class PhysicsWorld
                 if (c.TouchesSphere(centre, radius)) results.Add(c);
             }
         }
-        results.Sort(IdOrder.Instance);
+        // A span sort with a cached static comparison: List.Sort(IComparer) wraps the comparer
+        // in a new delegate on every call.
+        CollectionsMarshal.AsSpan(results).Sort(static (a, b) => a.Id.CompareTo(b.Id));
     }
 
     internal void Step()
@@ -275,11 +278,5 @@ public sealed class PhysicsWorld
         public bool Equals(Pair o) => A.Id == o.A.Id && B.Id == o.B.Id && EpochA == o.EpochA && EpochB == o.EpochB;
         public override bool Equals(object? obj) => obj is Pair p && Equals(p);
         public override int GetHashCode() => HashCode.Combine(A.Id, B.Id, EpochA, EpochB);
-    }
-
-    private sealed class IdOrder : IComparer<Collider>
-    {
-        public static readonly IdOrder Instance = new();
-        public int Compare(Collider? a, Collider? b) => a!.Id.CompareTo(b!.Id);
     }
 }
