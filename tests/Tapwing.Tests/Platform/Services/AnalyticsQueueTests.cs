@@ -44,6 +44,15 @@ public sealed class AnalyticsQueueTests : AnalyticsTestKit
                 c.ExecuteNonQuery();
             }
         },
+        { "another program's database", path =>
+            {
+                using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+                db.Open();
+                using var c = db.CreateCommand();
+                c.CommandText = "CREATE TABLE users (name TEXT); INSERT INTO users VALUES ('ada');";
+                c.ExecuteNonQuery();
+            }
+        },
     };
 
     [Theory]
