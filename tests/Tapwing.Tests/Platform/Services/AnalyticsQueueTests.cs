@@ -12,8 +12,7 @@ public sealed class AnalyticsQueueTests : AnalyticsTestKit
 
         TrackEvents(client, "e0", "e1", "e2", "e3", "e4", "e5", "e6", "e7");
 
-        Eventually.True(() => client.Stats.DroppedOverCap == 3, "three dropped");
-        Assert.Equal(5, client.Stats.Queued);
+        Eventually.True(() => client.Stats.DroppedOverCap == 3 && client.Stats.Queued == 5 && LogLines.Warnings.Any(), "three dropped and told");
         Assert.Equal(new[] { "e3", "e4", "e5", "e6", "e7" }, ExportedEvents());
         Assert.Single(LogLines.Warnings, w => w.Contains("queue is full (5 messages)"));
     }
