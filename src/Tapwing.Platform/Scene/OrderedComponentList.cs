@@ -42,4 +42,14 @@ internal sealed class OrderedComponentList
     }
 
     public void Clear() => _items.Clear();
+
+    /// <summary>
+    /// Makes room for this many items ahead of time, so a pooled object that starts to update
+    /// mid-run never grows the list or its buffer then.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (_items.Capacity < count) _items.Capacity = Math.Max(count, _items.Capacity * 2);
+        if (_buffer.Length < count) _buffer = new Component[Math.Max(count, _buffer.Length * 2)];
+    }
 }

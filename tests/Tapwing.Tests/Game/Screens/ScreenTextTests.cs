@@ -106,7 +106,7 @@ public sealed class ScreenTextTests
         Assert.Equal("", stats.ScoreValueText.text);
         Assert.False(stats.levelImage.SceneObject.ActiveSelf);
         rig.StepSeconds(1.2f);
-        Assert.Equal("Score: 0", stats.ScoreValueText.text); // no level stored yet
+        Assert.Equal("Score: 1", stats.ScoreValueText.text); // level 1 times the multiplier alone
         Assert.Equal("1", stats.nearmissText.text); // the multiplier starts at 1
     }
 
