@@ -1,3 +1,4 @@
+using Tapwing.Game.Scene.Level;
 using Tapwing.Game.Scene.Shop;
 using Tapwing.Game.Scene.Templates;
 
@@ -10,7 +11,7 @@ public sealed class ProgressionInstaller : SceneInstaller
     public override string Name => Id;
     public override IReadOnlyList<string> Needs => [Installers.CharacterInstaller.Id];
 
-    public sealed record Parts(SceneObject Root, ShopPopup.Parts Shop);
+    public sealed record Parts(SceneObject Root, ShopPopup.Parts Shop, LevelDisplay.Parts Level);
 
     public override void Install(GameHost host)
     {
@@ -19,13 +20,14 @@ public sealed class ProgressionInstaller : SceneInstaller
         host.Parts.Add(Install(host.Loop));
     }
 
-    /// <summary>The shop pop-up (hidden until the menu opens it) and its pages.</summary>
+    /// <summary>The level display, and the shop pop-up (hidden until the menu opens it) with its pages.</summary>
     public static Parts Install(GameLoop loop)
     {
         var root = new SceneObject("Progression");
+        var level = LevelDisplay.Build(root, root);
         var shop = ShopPopup.Build(root, root, canvas => canvas.Hide());
         loop.Add(root);
-        return new Parts(root, shop);
+        return new Parts(root, shop, level);
     }
 
     /// <summary>The colour changer on the body piece, the hat changer on the character.</summary>
