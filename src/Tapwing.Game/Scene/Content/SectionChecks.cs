@@ -40,7 +40,7 @@ public static class SectionChecks
         }
 
         var way = PassabilityCheck.Check(loaded);
-        if (!way.IsPassable) problems.Add(new SectionProblem(way.UnreachableRow, way.Reason ?? "no way through"));
+        if (!way.IsPassable) problems.Add(new SectionProblem(way.FailingRow, way.Reason ?? "no way through"));
         return problems;
     }
 }

@@ -144,6 +144,8 @@ public static class SectionPackLoader
 
         if (SectionShapeRules.FindFault(cells) is { } fault)
             throw new SectionPackException(file, id, fault.Row + 1, fault.Reason);
+        if (SliderFrames.FindFault(cells) is { } unframed)
+            throw new SectionPackException(file, id, unframed.Row + 1, unframed.Reason);
 
         var section = new Section { id = id, difficulty = difficulty, totalWidth = columns };
         foreach (var objects in cells)
