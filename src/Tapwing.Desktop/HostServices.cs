@@ -54,8 +54,14 @@ public sealed class HostServices : IDisposable
     private void UseFolder(string folder)
     {
         UseStore(folder);
-        var settings = ServiceSettingsLoader.Load(folder);
-        var device = new LocalDeviceInfo(folder, settings.Network);
+        ServiceSettings settings;
+        LocalDeviceInfo device;
+        try
+        {
+            settings = ServiceSettingsLoader.Load(folder);
+            device = new LocalDeviceInfo(folder, settings.Network);
+        }
+        catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
         Device = device;
         // The network set off holds analytics too: nothing leaves the machine.
         var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false });

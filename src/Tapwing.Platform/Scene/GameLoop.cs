@@ -60,6 +60,8 @@ public sealed class GameLoop
     public int ExceptionCount { get; private set; }
     /// <summary>The app is in the background (lost focus); its components were told so.</summary>
     public bool IsApplicationPaused { get; private set; }
+    /// <summary>Actions handed over from other threads (service callbacks) that the last frame ran.</summary>
+    public int PostedActionsRun { get; private set; }
 
     internal static long NextSetupOrder() => Interlocked.Increment(ref _setupCounter);
 
@@ -85,7 +87,7 @@ public sealed class GameLoop
         Current = this;
         Clock.Advance(deltaTime);
         FrameCount++;
-        MainThread.RunPending();
+        PostedActionsRun = MainThread.RunPending();
         Physics.Step();
         Input.Apply(_pendingInput);
         _pendingInput.ClearEdges();

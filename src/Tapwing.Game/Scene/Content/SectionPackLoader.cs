@@ -57,6 +57,8 @@ public static class SectionPackLoader
     public static SectionPack LoadFile(string path)
     {
         string json;
+        // A named pipe would hang the start with no word.
+        if (RegularFile.Problem(path) is { } problem) throw new SectionPackException(path, null, null, problem);
         try { json = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
