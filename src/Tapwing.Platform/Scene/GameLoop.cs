@@ -43,6 +43,9 @@ public sealed class GameLoop
     public int ExceptionCount { get; private set; }
     public bool IsPaused { get; private set; }
 
+    /// <summary>Enabled components that want <see cref="Component.OnPointerOver"/>; none in the game itself.</summary>
+    internal int PointerListeners { get; private set; }
+
     internal static long NextSetupOrder() => Interlocked.Increment(ref _setupCounter);
 
     /// <summary>Makes a detached object (and its children) part of the live scene.</summary>
@@ -73,6 +76,7 @@ public sealed class GameLoop
         _pendingInput.ClearEdges();
         try { UIEventSystem.Process(this); }
         catch (Exception ex) { Report(ex); }
+        if (PointerListeners > 0) PointerOverDispatch.Process(this);
         RunStarts();
         RunList(_updaters, late: false);
         RunRoutines();
@@ -198,6 +202,7 @@ public sealed class GameLoop
         var hooks = LifecycleHooks.For(c.GetType());
         if ((hooks & LifecycleHooks.Hooks.Update) != 0) _updaters.Add(c);
         if ((hooks & LifecycleHooks.Hooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if ((hooks & LifecycleHooks.Hooks.PointerOver) != 0) PointerListeners++;
         if (!c.Started && !c.InStartQueue)
         {
             c.InStartQueue = true;
@@ -213,6 +218,7 @@ public sealed class GameLoop
             foreach (var r in c.Routines) r.Stop();
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
+        if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.PointerOver) != 0) PointerListeners--;
         _updaters.Remove(c);
         _lateUpdaters.Remove(c);
         try { c.OnDisable(); }
