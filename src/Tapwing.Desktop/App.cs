@@ -45,9 +45,11 @@ public static class App
     {
         int seed = o.Seed ?? 1;
         using var services = HostServices.ForHeadless(o.DataDir);
-        var scene = SceneFactory.Build(services, seed, o.Autoplay);
-        var report = HeadlessRunner.Run(scene, o.Seconds, seed);
+        var host = SceneFactory.Start(services, seed, o.Autoplay);
+        var report = HeadlessRunner.Run(host, o.Seconds);
         Console.Out.WriteLine(report.ToJson());
+        // The run finished, but game code threw along the way: the figures are printed, and the
+        // exit code says they are not to be trusted.
         return report.Exceptions == 0 ? 0 : 3;
     }
 

@@ -7,8 +7,15 @@ namespace Tapwing.Game.Scene;
 /// settings toggles wired to the settings panel's buttons. The effect players are set up before
 /// the sound-effects toggle, so they hear the setting it announces at its set-up.
 /// </summary>
-public static class AudioInstaller
+public sealed class AudioInstaller : SceneInstaller
 {
+    public const string Id = "audio";
+    public override string Name => Id;
+    // The toggles read the stored settings at set-up, and the store is there once the services are.
+    public override IReadOnlyList<string> After => [Installers.ServicesInstaller.Id];
+
+    public override void Install(GameHost host) => host.Parts.Add(Install(host.Loop));
+
     /// <summary>
     /// Pause: switching the music back on resumes the tune mid-phrase, as a player expects of a
     /// music toggle, and while off it costs nothing (Mute would go on mixing it unheard; Stop

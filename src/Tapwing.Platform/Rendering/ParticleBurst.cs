@@ -7,7 +7,7 @@ namespace Tapwing.Platform;
 /// obstacles). Simulated here rather than in the host so a seeded run looks the same every time;
 /// particles live in a fixed array, so emitting and simulating allocate nothing.
 /// </summary>
-public sealed class ParticleBurst : Component, ILiveSetMember
+public sealed class ParticleBurst : Component
 {
     public Color startColor = Color.White;
     /// <summary>Launch speed in world units per second.</summary>
@@ -26,15 +26,13 @@ public sealed class ParticleBurst : Component, ILiveSetMember
 
     private Particle[]? _particles;
     private int _count;
-    private RenderRegistry? _registry;
-    private int _liveSetIndex = -1;
-    int ILiveSetMember.LiveSetIndex { get => _liveSetIndex; set => _liveSetIndex = value; }
+    internal LiveSetSlot RegistrySlot;
 
     /// <summary>The particles alive now, for the host to draw.</summary>
     public ReadOnlySpan<Particle> Particles => _particles == null ? ReadOnlySpan<Particle>.Empty : _particles.AsSpan(0, _count);
     public int AliveCount => _count;
 
-    /// <summary>Spawns up to <paramref name="count"/> particles, directions drawn from the shared generator.</summary>
+    /// <summary>Spawns up to <paramref name="count"/> particles, directions drawn from the cosmetic stream.</summary>
     public void Emit(int count)
     {
         if (count <= 0) return;
@@ -82,15 +80,13 @@ public sealed class ParticleBurst : Component, ILiveSetMember
 
     public override void OnEnable()
     {
-        _registry = RenderRegistry.For(SceneObject.Loop!);
-        _registry.ParticleBurstSet.Add(this);
+        RenderRegistry.For(SceneObject.Loop!).ParticleBurstSet.Add(this);
         if (emitOnEnable > 0) Emit(emitOnEnable);
     }
 
     public override void OnDisable()
     {
-        _registry?.ParticleBurstSet.Remove(this);
-        _registry = null;
+        RegistrySlot.Leave(this);
         _count = 0;
     }
 
@@ -105,8 +101,8 @@ public sealed class ParticleBurst : Component, ILiveSetMember
     /// <summary>Uniform on the unit sphere (or its upper half).</summary>
     private Vector3 RandomDirection()
     {
-        float y = GameRandom.Range(upwardOnly ? 0f : -1f, 1f);
-        float angle = GameRandom.Range(0f, 2f * MathF.PI);
+        float y = CosmeticRandom.Range(upwardOnly ? 0f : -1f, 1f);
+        float angle = CosmeticRandom.Range(0f, 2f * MathF.PI);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
         return new Vector3(r * MathF.Cos(angle), y, r * MathF.Sin(angle));
     }

@@ -7,7 +7,7 @@ namespace Tapwing.Platform;
 /// noise profile. The shake is worked out here and applied by the host at draw time, so it never
 /// moves the object the game reads.
 /// </summary>
-public sealed class VirtualCamera : Component, ILiveSetMember
+public sealed class VirtualCamera : Component
 {
     /// <summary>Shake of one unit of amplitude gain is this many world units at most, per axis.</summary>
     public const float NoiseBaseAmplitude = 1f;
@@ -27,9 +27,7 @@ public sealed class VirtualCamera : Component, ILiveSetMember
     public int priority;
 
     private static long _enableCounter;
-    private RenderRegistry? _registry;
-    private int _liveSetIndex = -1;
-    int ILiveSetMember.LiveSetIndex { get => _liveSetIndex; set => _liveSetIndex = value; }
+    internal LiveSetSlot RegistrySlot;
 
     internal long EnableSequence { get; private set; }
 
@@ -96,13 +94,8 @@ public sealed class VirtualCamera : Component, ILiveSetMember
     public override void OnEnable()
     {
         EnableSequence = Interlocked.Increment(ref _enableCounter);
-        _registry = RenderRegistry.For(SceneObject.Loop!);
-        _registry.CameraSet.Add(this);
+        RenderRegistry.For(SceneObject.Loop!).CameraSet.Add(this);
     }
 
-    public override void OnDisable()
-    {
-        _registry?.CameraSet.Remove(this);
-        _registry = null;
-    }
+    public override void OnDisable() => RegistrySlot.Leave(this);
 }

@@ -25,23 +25,43 @@ public sealed class GameLoop
     private readonly Dictionary<string, Action<GameLoop>> _sceneBuilders = new();
     private InputSnapshot _pendingInput;
 
-    public GameLoop()
+    /// <summary>
+    /// A new scene at time 0 with nothing pressed, its random streams seeded from
+    /// <paramref name="seed"/>. It becomes the current scene.
+    /// </summary>
+    public GameLoop(int seed = 0)
     {
         Current = this;
-        Time.Reset();
-        Input.Reset();
         Physics = new PhysicsWorld();
+        Random = new RandomStream(seed);
+        CosmeticRandom = new RandomStream(unchecked(seed ^ CosmeticSeedSalt));
     }
+
+    // Any fixed value serves; it only has to keep the two streams apart.
+    private const int CosmeticSeedSalt = 0x5EED_C05;
 
     /// <summary>The scene being run; components reach the scene through it.</summary>
     public static GameLoop? Current { get; private set; }
 
     public PhysicsWorld Physics { get; }
+    /// <summary>What <see cref="Time"/> reads while this scene is current.</summary>
+    public GameClock Clock { get; } = new();
+    /// <summary>What <see cref="Platform.Input"/> reads while this scene is current.</summary>
+    public InputState Input { get; } = new();
+    /// <summary>The stream of play (<see cref="GameRandom"/>).</summary>
+    public RandomStream Random { get; }
+    /// <summary>The stream of looks and sounds (<see cref="Platform.CosmeticRandom"/>).</summary>
+    public RandomStream CosmeticRandom { get; }
+    /// <summary>The host that runs this scene, if any; services are reached through it.</summary>
+    public GameHost? Host { get; internal set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public int FrameCount { get; private set; }
     /// <summary>Exceptions thrown by components and caught by the loop so far.</summary>
     public int ExceptionCount { get; private set; }
-    public bool IsPaused { get; private set; }
+    /// <summary>The app is in the background (lost focus); its components were told so.</summary>
+    public bool IsApplicationPaused { get; private set; }
+    /// <summary>Actions handed over from other threads (service callbacks) that the last frame ran.</summary>
+    public int PostedActionsRun { get; private set; }
 
     /// <summary>Enabled components that want <see cref="Component.OnPointerOver"/>; none in the game itself.</summary>
     internal int PointerListeners { get; private set; }
@@ -68,9 +88,9 @@ public sealed class GameLoop
     public void Step(float deltaTime = DefaultDeltaTime)
     {
         Current = this;
-        Time.Advance(deltaTime);
+        Clock.Advance(deltaTime);
         FrameCount++;
-        MainThread.RunPending();
+        PostedActionsRun = MainThread.RunPending();
         Physics.Step();
         Input.Apply(_pendingInput);
         _pendingInput.ClearEdges();
@@ -84,10 +104,10 @@ public sealed class GameLoop
         RunDestroys();
     }
 
-    /// <summary>The app lost (true) or regained (false) focus.</summary>
-    public void SetPaused(bool paused)
+    /// <summary>Tells every component that the app went to the background (true) or came back (false).</summary>
+    public void SetApplicationPaused(bool paused)
     {
-        IsPaused = paused;
+        IsApplicationPaused = paused;
         int n = _pauseListeners.Snapshot(out var buffer);
         for (int i = 0; i < n; i++)
         {
@@ -228,7 +248,7 @@ public sealed class GameLoop
     internal void AddRoutine(TimedRoutine r) => _routines.Add(r);
 
     internal void ScheduleDestroy(SceneObject o, float delay) =>
-        _destroyQueue.Add((o, delay > 0f ? Time.time + delay : float.NegativeInfinity));
+        _destroyQueue.Add((o, delay > 0f ? Clock.GameTime + delay : float.NegativeInfinity));
 
     // ---- the frame's phases ----
 
@@ -275,7 +295,7 @@ public sealed class GameLoop
         if (n == 0) return;
         if (_routineBuffer.Length < n) _routineBuffer = new TimedRoutine[Math.Max(n, _routineBuffer.Length * 2)];
         _routines.CopyTo(_routineBuffer);
-        int frame = Time.frameCount;
+        int frame = Clock.FrameCount;
         for (int i = 0; i < n; i++)
         {
             var r = _routineBuffer[i];
@@ -296,7 +316,7 @@ public sealed class GameLoop
     private void RunDestroys()
     {
         if (_destroyQueue.Count == 0) return;
-        float now = Time.time;
+        float now = Clock.GameTime;
         for (int i = 0; i < _destroyQueue.Count;)
         {
             var (obj, at) = _destroyQueue[i];

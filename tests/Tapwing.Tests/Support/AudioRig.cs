@@ -11,20 +11,23 @@ internal sealed class AudioRig : IDisposable
 {
     private readonly IAudioBackend _previous = Audio.Backend;
 
-    public GameLoop Loop { get; }
+    public GameHost Host { get; }
+    public GameLoop Loop => Host.Loop;
     public RecordingAudioBackend Backend { get; } = new();
     public AudioInstaller.Parts Parts { get; }
     public List<bool> SoundFxAnnounced { get; } = new();
 
     public AudioRig(Action? prepareStore = null, BackgroundMusic.MusicOptions? musicOff = null)
     {
-        Loop = GameStatics.ResetAll();
-        Audio.Backend = Backend;
-        prepareStore?.Invoke();
-        Events.OnSoundFxChanged.Add(SoundFxAnnounced.Add);
-        Parts = AudioInstaller.Install(Loop);
+        Host = GameStatics.StartOnly([AudioInstaller.Id], beforeSetUp: () =>
+        {
+            Audio.Backend = Backend;
+            prepareStore?.Invoke();
+            Events.OnSoundFxChanged.Add(SoundFxAnnounced.Add);
+        });
+        Parts = Host.Parts.Get<AudioInstaller.Parts>();
         if (musicOff is { } mode) Parts.Music.musicOffOptions = mode;
-        Loop.Step();
+        Host.RunFrames(1);
     }
 
     public AudioSource Music => Parts.Music.Source!;
@@ -32,15 +35,12 @@ internal sealed class AudioRig : IDisposable
 
     public int OneShots(AudioClip clip) => Backend.Count(AudioCallKind.PlayOneShot, clip.name);
 
-    public void Steps(int frames)
-    {
-        for (int i = 0; i < frames; i++) Loop.Step();
-    }
+    public void Steps(int frames) => Host.RunFrames(frames);
 
     public void OpenSettings()
     {
         Parts.Settings.Canvas.Show();
-        Loop.Step();
+        Host.RunFrames(1);
     }
 
     public void Dispose() => Audio.Backend = _previous;

@@ -43,7 +43,7 @@ public static class SectionChecks
         }
 
         var way = PassabilityCheck.Check(loaded);
-        if (!way.IsPassable) problems.Add(new SectionProblem(way.UnreachableRow, way.Reason ?? "no way through", BlocksLoading: false));
+        if (!way.IsPassable) problems.Add(new SectionProblem(way.FailingRow, way.Reason ?? "no way through", BlocksLoading: false));
         return problems;
     }
 }
