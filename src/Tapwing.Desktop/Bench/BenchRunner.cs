@@ -52,7 +52,7 @@ public static class BenchRunner
     {
         double startup = 0;
         int warmUp = WarmUpFor(frames);
-        int measured = frames - warmUp;
+        int measured = Math.Max(1, frames - warmUp);
         var frame = new FrameSamples(measured);
         var simulation = new FrameSamples(measured);
         var draw = new FrameSamples(measured);
@@ -73,11 +73,9 @@ public static class BenchRunner
                 if (floor == null) return;
                 long t0 = Stopwatch.GetTimestamp();
                 floor.Draw(loop, window.Overlay, window.Frame.Drawer);
-                long t1 = Stopwatch.GetTimestamp();
                 if (last && o.Screenshot != null) Screenshot.Save(FloorScreenshot(o.Screenshot));
-                long t2 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
-                if (counted) floorFrame.Add(Stopwatch.GetTimestamp() - t2 + t1 - t0);
+                if (counted) floorFrame.Add(Stopwatch.GetTimestamp() - t0);
             }
 
             for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
@@ -90,22 +88,24 @@ public static class BenchRunner
                 long bytes1 = GC.GetAllocatedBytesForCurrentThread();
                 bool spawned = GameScene.ReadFigures(window.Host).RowsSpawned != rowsBefore;
 
-                bool counted = f >= warmUp;
+                bool last = f == frames - 1;
+                // Saving a screenshot costs time and garbage no player's frame has: that frame is left out.
+                bool counted = f >= warmUp && !(last && o.Screenshot != null);
                 floor?.Record(loop);
                 bool floorFirst = f % 2 == 1; // taking turns, so neither way gains from going first
-                if (floorFirst) DrawFloor(counted, f == frames - 1);
+                if (floorFirst) DrawFloor(counted, last);
 
                 long bytes2 = GC.GetAllocatedBytesForCurrentThread();
                 long t2 = Stopwatch.GetTimestamp();
                 window.Draw();
                 long t3 = Stopwatch.GetTimestamp();
-                if (f == frames - 1 && o.Screenshot != null) Screenshot.Save(o.Screenshot);
+                if (last && o.Screenshot != null) Screenshot.Save(o.Screenshot);
                 Raylib.EndDrawing();
                 long t4 = Stopwatch.GetTimestamp();
                 long bytes3 = GC.GetAllocatedBytesForCurrentThread();
                 if (f == 0) startup = StartupClock.MillisSinceProcessStart();
 
-                if (!floorFirst) DrawFloor(counted, f == frames - 1);
+                if (!floorFirst) DrawFloor(counted, last);
                 if (!counted) continue;
 
                 frame.Add(t1 - t0 + t4 - t2);
