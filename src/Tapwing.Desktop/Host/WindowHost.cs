@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tapwing.Desktop.Cli;
+using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Host;
 
@@ -12,23 +13,28 @@ public static class WindowHost
 {
     public static int Run(CommandLineOptions o)
     {
+        using var signals = ShutdownSignal.Listen();
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height);
         WindowIcon.Apply();
         var pacing = new FramePacing();
         var input = new InputReader();
+        bool saveFailed = false;
 
-        for (int frame = 0; !Raylib.WindowShouldClose() && !window.Host.QuitRequested && (o.Frames == null || frame < o.Frames); frame++)
+        for (int frame = 0; !Raylib.WindowShouldClose() && !signals.Requested && !window.Host.QuitRequested && (o.Frames == null || frame < o.Frames); frame++)
         {
             pacing.Apply();
             if (InputReader.FullScreenPressed()) Raylib.ToggleBorderlessWindowed();
             window.SetFocused(Raylib.IsWindowFocused());
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             window.Step(input.Read(box), Raylib.GetFrameTime());
+            // After the first frame, when every page has been set up and listens for the opening.
+            if (frame == 0 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
             window.Draw();
             bool last = o.Frames != null && frame == o.Frames - 1;
-            if (last && o.Screenshot != null) Screenshot.Save(o.Screenshot);
+            if (last && o.Screenshot != null && !Screenshot.Save(o.Screenshot)) saveFailed = true;
             Raylib.EndDrawing();
         }
-        return 0;
+        if (saveFailed) throw new StartupException($"could not save the screenshot to {o.Screenshot}");
+        return signals.ExitCode(0);
     }
 }
