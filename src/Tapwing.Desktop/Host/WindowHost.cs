@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tapwing.Desktop.Cli;
+using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Host;
 
@@ -20,6 +21,8 @@ public static class WindowHost
             window.SetFocused(Raylib.IsWindowFocused());
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             window.Step(input.Read(box), Raylib.GetFrameTime());
+            // After the first frame, when every page has been set up and listens for the opening.
+            if (frame == 0 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
             window.Draw();
             bool last = o.Frames != null && frame == o.Frames - 1;
             if (last && o.Screenshot != null) Screenshot.Save(o.Screenshot);

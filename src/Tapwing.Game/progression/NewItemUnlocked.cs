@@ -15,11 +15,15 @@ public class NewItemUnlocked : Component
     /// <summary>How long the pop-up stays, in real seconds (the slow-time hold does not stretch it); 0 keeps it until closed.</summary>
     public float showSeconds = 4f;
 
-    private TimedRoutine? _hide;
-    private readonly WaitRealSeconds _wait = new(0f);
+    // Written once at set-up, so a level-up mid-run allocates nothing.
+    private string[] _colourAnnouncements = Array.Empty<string>();
+    private string[] _hatAnnouncements = Array.Empty<string>();
+    private float _hideAt = float.PositiveInfinity;
 
     public override void Start()
     {
+        _colourAnnouncements = Announcements("New colour: ", colourNames, ChangeColor.levelToUnlock.Length);
+        _hatAnnouncements = Announcements("New hat: ", hatNames, ChangeHat.levelToUnlock.Length);
         newItemUnlockedNotification?.SetActive(false);
         Events.OnPlayerLevelChanged.Add(ShowNewItemNotification);
     }
@@ -27,32 +31,33 @@ public class NewItemUnlocked : Component
     public void ShowNewItemNotification(int playerLevel)
     {
         int colour = Array.IndexOf(ChangeColor.levelToUnlock, playerLevel);
-        if (colour >= 0) Show(Announcement("New colour: ", colourNames, colour));
+        if (colour >= 0) Show(_colourAnnouncements[colour]);
         int hat = Array.IndexOf(ChangeHat.levelToUnlock, playerLevel);
-        if (hat >= 0) Show(Announcement("New hat: ", hatNames, hat));
+        if (hat >= 0) Show(_hatAnnouncements[hat]);
     }
 
     public void CloseNewItemNotificationPopup()
     {
-        StopRoutine(_hide);
+        _hideAt = float.PositiveInfinity;
         newItemUnlockedNotification?.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (Time.unscaledTime >= _hideAt) CloseNewItemNotificationPopup();
     }
 
     private void Show(string text)
     {
         if (itemText != null) itemText.text = text;
         newItemUnlockedNotification?.SetActive(true);
-        StopRoutine(_hide);
-        if (showSeconds > 0f && SceneObject.ActiveInHierarchy) _hide = StartRoutine(HideLater());
+        _hideAt = showSeconds > 0f ? Time.unscaledTime + showSeconds : float.PositiveInfinity;
     }
 
-    private System.Collections.IEnumerator HideLater()
+    private static string[] Announcements(string prefix, string[] names, int count)
     {
-        _wait.Seconds = showSeconds;
-        yield return _wait;
-        newItemUnlockedNotification?.SetActive(false);
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i < names.Length ? prefix + names[i] + "!" : "New item unlocked!";
+        return texts;
     }
-
-    private static string Announcement(string prefix, string[] names, int index) =>
-        index < names.Length ? prefix + names[index] + "!" : "New item unlocked!";
 }
