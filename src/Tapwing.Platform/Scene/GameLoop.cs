@@ -63,6 +63,9 @@ public sealed class GameLoop
     /// <summary>Actions handed over from other threads (service callbacks) that the last frame ran.</summary>
     public int PostedActionsRun { get; private set; }
 
+    /// <summary>Enabled components that want <see cref="Component.OnPointerOver"/>; none in the game itself.</summary>
+    internal int PointerListeners { get; private set; }
+
     internal static long NextSetupOrder() => Interlocked.Increment(ref _setupCounter);
 
     /// <summary>Makes a detached object (and its children) part of the live scene.</summary>
@@ -93,6 +96,7 @@ public sealed class GameLoop
         _pendingInput.ClearEdges();
         try { UIEventSystem.Process(this); }
         catch (Exception ex) { Report(ex); }
+        if (PointerListeners > 0) PointerOverDispatch.Process(this);
         RunStarts();
         RunList(_updaters, late: false);
         RunRoutines();
@@ -218,6 +222,7 @@ public sealed class GameLoop
         var hooks = LifecycleHooks.For(c.GetType());
         if ((hooks & LifecycleHooks.Hooks.Update) != 0) _updaters.Add(c);
         if ((hooks & LifecycleHooks.Hooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if ((hooks & LifecycleHooks.Hooks.PointerOver) != 0) PointerListeners++;
         if (!c.Started && !c.InStartQueue)
         {
             c.InStartQueue = true;
@@ -233,6 +238,7 @@ public sealed class GameLoop
             foreach (var r in c.Routines) r.Stop();
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
+        if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.PointerOver) != 0) PointerListeners--;
         _updaters.Remove(c);
         _lateUpdaters.Remove(c);
         try { c.OnDisable(); }
