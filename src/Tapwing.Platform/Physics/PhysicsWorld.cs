@@ -85,7 +85,23 @@ public sealed class PhysicsWorld
                 if (c.TouchesSphere(centre, radius)) results.Add(c);
             }
         }
-        results.Sort(IdOrder.Instance);
+        SortById(results);
+    }
+
+    // Insertion sort: results are few, and List.Sort with a comparer allocates a delegate per call.
+    private static void SortById(List<Collider> items)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var c = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].Id > c.Id)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = c;
+        }
     }
 
     internal void Step()
@@ -275,11 +291,5 @@ public sealed class PhysicsWorld
         public bool Equals(Pair o) => A.Id == o.A.Id && B.Id == o.B.Id && EpochA == o.EpochA && EpochB == o.EpochB;
         public override bool Equals(object? obj) => obj is Pair p && Equals(p);
         public override int GetHashCode() => HashCode.Combine(A.Id, B.Id, EpochA, EpochB);
-    }
-
-    private sealed class IdOrder : IComparer<Collider>
-    {
-        public static readonly IdOrder Instance = new();
-        public int Compare(Collider? a, Collider? b) => a!.Id.CompareTo(b!.Id);
     }
 }

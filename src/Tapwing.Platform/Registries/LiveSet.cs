@@ -14,7 +14,8 @@ internal interface ILiveSetMember
 /// </summary>
 internal sealed class LiveSet<T> where T : class, ILiveSetMember
 {
-    private readonly List<T> _items = new();
+    // Room for a typical frame's effects from the start, so the first bursts alive at once add nothing.
+    private readonly List<T> _items = new(64);
 
     public int Count => _items.Count;
     public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(_items);

@@ -20,10 +20,11 @@ public sealed class GameLoop
     private Component[] _startBuffer = new Component[64];
     private readonly List<TimedRoutine> _routines = new();
     private TimedRoutine[] _routineBuffer = new TimedRoutine[32];
-    private readonly List<(SceneObject Obj, float At)> _destroyQueue = new();
+    private readonly List<(SceneObject Obj, float At, int Incarnation)> _destroyQueue = new(256);
     private readonly Stack<List<SceneObject>> _listPool = new();
     private readonly Dictionary<string, Action<GameLoop>> _sceneBuilders = new();
     private InputSnapshot _pendingInput;
+    internal readonly CloneRecycler Recycler = new();
 
     public GameLoop()
     {
@@ -55,6 +56,26 @@ public sealed class GameLoop
         Attach(root);
         return root;
     }
+
+    /// <summary>
+    /// Makes a template recycle its clones and makes some ahead, so an effect that plays often
+    /// allocates nothing even the first times many of it are alive at once.
+    /// </summary>
+    public void PrewarmClones(SceneObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsLive) throw new InvalidOperationException($"'{template.Name}' is live; only templates are kept for reuse.");
+        template.RecyclesClones = true;
+        for (int i = 0; i < count; i++)
+        {
+            var copy = Cloner.Clone(template);
+            copy.MarkDestroyedDetached();
+            Recycler.Keep(template, copy);
+        }
+    }
+
+    /// <summary>Clones of the template kept for reuse.</summary>
+    public int KeptCloneCount(SceneObject template) => Recycler.KeptCount(template);
 
     /// <summary>Makes this the scene that statics such as <see cref="SceneObject.FindWithTag"/> see.</summary>
     public void MakeCurrent() => Current = this;
@@ -222,7 +243,7 @@ public sealed class GameLoop
     internal void AddRoutine(TimedRoutine r) => _routines.Add(r);
 
     internal void ScheduleDestroy(SceneObject o, float delay) =>
-        _destroyQueue.Add((o, delay > 0f ? Time.time + delay : float.NegativeInfinity));
+        _destroyQueue.Add((o, delay > 0f ? Time.time + delay : float.NegativeInfinity, o.Incarnation));
 
     // ---- the frame's phases ----
 
@@ -293,7 +314,9 @@ public sealed class GameLoop
         float now = Time.time;
         for (int i = 0; i < _destroyQueue.Count;)
         {
-            var (obj, at) = _destroyQueue[i];
+            var (obj, at, incarnation) = _destroyQueue[i];
+            // A destroy asked for an earlier life of a refilled clone is void.
+            if (incarnation != obj.Incarnation) { _destroyQueue.RemoveAt(i); continue; }
             if (at <= now || obj.IsDestroyed)
             {
                 _destroyQueue.RemoveAt(i);
@@ -336,6 +359,7 @@ public sealed class GameLoop
         ReturnObjectList(all);
         if (o.Parent == null) _roots.Remove(o);
         else o.DetachFromParentForDestroy();
+        if (o.CloneSource is { } template) Recycler.Keep(template, o);
     }
 
     private static void CollectSubtree(SceneObject o, List<SceneObject> into)
