@@ -17,14 +17,14 @@ public static class GameScene
     /// <summary>What the scene is made of, for tests and the headless report to look at.</summary>
     public sealed record Parts(
         GameLoop Loop, SceneObject Character, ZigZagMovement Movement, SectionSpawner Spawner,
-        GenerationManager Generation, Pooling Pooling, SceneObject CameraRig, AutoplayBot? Bot);
+        GenerationManager Generation, Pooling Pooling, SceneObject CameraRig, AutoplayBot? Bot, RunTally Tally);
 
     public static BuiltScene Build(Settings settings, SceneContent content) => ToBuilt(BuildParts(settings, content));
 
     public static BuiltScene ToBuilt(Parts p) =>
         new(p.Loop, () => new RunFigures(
             ContextManager.commandManager.GetDistance(), p.Spawner.SectionsSeen, p.Spawner.RowsSpawned,
-            p.Spawner.LiveRows, 0, CountScore.score), p.Bot);
+            p.Spawner.LiveRows, p.Tally.Deaths, p.Tally.BestScore, p.Tally.Cashews, p.Tally.NearMisses, p.Tally.PowerUps), p.Bot);
 
     public static Parts BuildParts(Settings settings, SceneContent content)
     {
@@ -41,6 +41,7 @@ public static class GameScene
         loop.Add(services);
 
         var templates = TemplateList.Build();
+        var effects = PlayArea.EquipTemplates(templates, loop);
         var level = new SceneObject("Level");
         MeshManagers.Build(level, Palette.Ground, Palette.Border);
 
@@ -65,10 +66,10 @@ public static class GameScene
         loop.Add(level);
 
         var character = CharacterBuilder.Build(SceneValues.StartPosition);
-        BirdLook.Build(character);
-        loop.Add(character);
-
+        var look = BirdLook.Build(character);
         var rig = CameraRig(character);
+        var tally = PlayArea.Install(loop, effects, character, look, rig, settings.Autoplay);
+        loop.Add(character);
         loop.Add(rig);
 
         var flow = new SceneObject("RunFlow");
@@ -76,7 +77,7 @@ public static class GameScene
         loop.Add(flow);
 
         var bot = settings.Autoplay ? new AutoplayBot(character, loop.Physics) : null;
-        return new Parts(loop, character, character.GetComponent<ZigZagMovement>()!, spawner, generation, pooling, rig, bot);
+        return new Parts(loop, character, character.GetComponent<ZigZagMovement>()!, spawner, generation, pooling, rig, bot, tally);
     }
 
     private static SceneObject CameraRig(SceneObject character)
