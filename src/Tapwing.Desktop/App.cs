@@ -1,3 +1,4 @@
+using Tapwing.Desktop.Bench;
 using Tapwing.Desktop.Cli;
 using Tapwing.Desktop.Headless;
 using Tapwing.Desktop.Host;
@@ -27,6 +28,8 @@ public static class App
             {
                 Verb.Headless => RunHeadless(options),
                 Verb.AnalyticsExport => ExportAnalytics(options),
+                Verb.Bench when options.BareWindow => BareWindow.Run(options.Width, options.Height),
+                Verb.Bench => RunBench(options),
                 _ => WindowHost.Run(options),
             };
         }
@@ -45,6 +48,13 @@ public static class App
         var report = HeadlessRunner.Run(scene, o.Seconds, seed);
         Console.Out.WriteLine(report.ToJson());
         return report.Exceptions == 0 ? 0 : 3;
+    }
+
+    private static int RunBench(CommandLineOptions o)
+    {
+        var report = BenchRunner.Run(o);
+        Console.Out.WriteLine(report.ToJson());
+        return 0;
     }
 
     private static int ExportAnalytics(CommandLineOptions o)

@@ -92,7 +92,10 @@ public sealed class HostServices : IDisposable
     /// <summary>Writes the locally queued analytics messages of a data folder as JSON lines.</summary>
     public static int ExportAnalytics(string? dataDir, string file)
     {
-        var folder = ResolveFolder(dataDir);
+        // Only read: the folder is neither created nor probed, so a read-only one can be exported.
+        var folder = Platform.DataFolder.Choose(dataDir, Environment.GetEnvironmentVariable(Platform.DataFolder.EnvironmentVariable));
+        if (!Directory.Exists(folder))
+            throw new StartupException(new DataFolderException(folder, "there is no data folder here, so nothing is queued").Message);
         try { return AnalyticsQueueExport.Export(folder, file); }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {

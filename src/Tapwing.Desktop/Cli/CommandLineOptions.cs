@@ -1,6 +1,6 @@
 namespace Tapwing.Desktop.Cli;
 
-public enum Verb { Play, Headless, AnalyticsExport }
+public enum Verb { Play, Headless, AnalyticsExport, Bench }
 
 /// <summary>What the command line asked for, checked and typed.</summary>
 public sealed record CommandLineOptions
@@ -15,4 +15,8 @@ public sealed record CommandLineOptions
     public int Height { get; init; } = 960;
     public float Seconds { get; init; } = 60f;
     public string? ExportFile { get; init; }
+    /// <summary>Bench: also draw each frame the naive way and compare.</summary>
+    public bool Floor { get; init; }
+    /// <summary>Bench: only open a bare window, the reference for the start-up time.</summary>
+    public bool BareWindow { get; init; }
 }

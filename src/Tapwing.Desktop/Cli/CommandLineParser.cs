@@ -11,13 +11,15 @@ public static class CommandLineParser
     public const string Usage =
         "usage: tapwing [play] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png] [--autoplay] [--width W --height H]\n" +
         "       tapwing headless --seconds S [--autoplay] [--seed N] [--data-dir DIR]\n" +
-        "       tapwing analytics --export FILE [--data-dir DIR]";
+        "       tapwing analytics --export FILE [--data-dir DIR]\n" +
+        "       tapwing bench [--frames N] [--width W --height H] [--seed N] [--floor] [--screenshot FILE.png]";
 
     private static readonly Dictionary<Verb, string[]> Allowed = new()
     {
         [Verb.Play] = new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--width", "--height" },
         [Verb.Headless] = new[] { "--seconds", "--autoplay", "--seed", "--data-dir" },
         [Verb.AnalyticsExport] = new[] { "--export", "--data-dir" },
+        [Verb.Bench] = new[] { "--frames", "--width", "--height", "--seed", "--floor", "--bare-window", "--screenshot" },
     };
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -31,7 +33,8 @@ public static class CommandLineParser
                 "play" => Verb.Play,
                 "headless" => Verb.Headless,
                 "analytics" => Verb.AnalyticsExport,
-                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless or analytics)"),
+                "bench" => Verb.Bench,
+                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless, analytics or bench)"),
             };
             i = 1;
         }
@@ -49,6 +52,8 @@ public static class CommandLineParser
                 throw new UsageException($"option '{name}' is given twice");
 
             if (name == "--autoplay") { o = o with { Autoplay = true }; continue; }
+            if (name == "--floor") { o = o with { Floor = true }; continue; }
+            if (name == "--bare-window") { o = o with { BareWindow = true }; continue; }
             if (i + 1 >= args.Count) throw new UsageException($"option '{name}' needs a value");
             string value = args[++i];
             o = name switch
@@ -76,6 +81,7 @@ public static class CommandLineParser
     {
         Verb.Headless => "headless",
         Verb.AnalyticsExport => "analytics",
+        Verb.Bench => "bench",
         _ => "play",
     };
 

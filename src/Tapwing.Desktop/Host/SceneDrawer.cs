@@ -12,7 +12,7 @@ namespace Tapwing.Desktop.Host;
 public sealed class SceneDrawer : IDisposable
 {
     public static readonly Color Sky = new(150, 205, 235, 255);
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    internal static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     private readonly MeshCache _meshes = new();
     private readonly UiFont _font = new();
@@ -30,8 +30,15 @@ public sealed class SceneDrawer : IDisposable
         _ui = new UiPainter(_font);
     }
 
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(GameLoop loop)
     {
+        DrawCalls = 0;
+        Triangles = 0;
         Raylib.ClearBackground(Sky);
         _meshes.BeginFrame();
         var registry = RenderRegistry.For(loop);
@@ -45,7 +52,7 @@ public sealed class SceneDrawer : IDisposable
             DrawParticles(registry.ParticleBursts);
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
-            DrawTexts(registry.TextMeshes);
+            DrawTexts(registry.TextMeshes, _camera);
         }
         _ui.Draw(loop);
     }
@@ -53,7 +60,7 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Draws an overlay on top of everything (the sponsored break).</summary>
     public UiPainter Painter => _ui;
 
-    private static Camera3D CameraFor(VirtualCamera cam)
+    internal static Camera3D CameraFor(VirtualCamera cam)
     {
         var o = cam.SceneObject;
         var rotation = o.Rotation;
@@ -65,7 +72,7 @@ public sealed class SceneDrawer : IDisposable
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
-    private static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
+    internal static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     private unsafe void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers)
     {
@@ -79,6 +86,8 @@ public sealed class SceneDrawer : IDisposable
             float unlit = m is { unlit: true } ? 1f : 0f;
             Raylib.SetShaderValue(_shader, _unlitLocation, unlit, ShaderUniformDataType.Float);
             Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.SceneObject.WorldMatrix * Mirror));
+            DrawCalls++;
+            Triangles += gpu.TriangleCount;
         }
     }
 
@@ -89,16 +98,17 @@ public sealed class SceneDrawer : IDisposable
                 Raylib.DrawCube(Flip(p.Position), p.Size, p.Size, p.Size, p.Color.Faded(1f - p.LifeFraction));
     }
 
-    private void DrawTexts(ReadOnlySpan<TextMesh3D> texts)
+    /// <summary>The 3D texts as flat labels where they land on screen, over the world.</summary>
+    internal void DrawTexts(ReadOnlySpan<TextMesh3D> texts, Camera3D camera)
     {
-        var toCamera = _camera.Target - _camera.Position;
+        var toCamera = camera.Target - camera.Position;
         foreach (var t in texts)
         {
             if (t.text.Length == 0) continue;
             var at = Flip(t.SceneObject.Position);
-            if (Vector3.Dot(at - _camera.Position, toCamera) <= 0f) continue; // behind the camera
-            var screen = Raylib.GetWorldToScreenEx(at, _camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
-            var top = Raylib.GetWorldToScreenEx(at + Vector3.UnitY * t.fontSize, _camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
+            if (Vector3.Dot(at - camera.Position, toCamera) <= 0f) continue; // behind the camera
+            var screen = Raylib.GetWorldToScreenEx(at, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
+            var top = Raylib.GetWorldToScreenEx(at + Vector3.UnitY * t.fontSize, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
             float size = Math.Clamp(MathF.Abs(screen.Y - top.Y), 8f, 160f);
             var extent = _font.Measure(t.text, size);
             _font.Draw(t.text, screen - extent / 2f, size, t.color.ToRaylib());

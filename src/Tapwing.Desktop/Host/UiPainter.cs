@@ -10,6 +10,9 @@ public sealed class UiPainter
 
     public UiPainter(UiFont font) => _font = font;
 
+    /// <summary>Live pictures (a picture camera's view) that images may name instead of a plain fill.</summary>
+    public PictureRenderer? Pictures { get; set; }
+
     public void Draw(GameLoop loop)
     {
         foreach (var e in UIRegistry.For(loop).DrawOrder())
@@ -19,6 +22,9 @@ public sealed class UiPainter
             {
                 case ScreenPanel p when p.color.A > 0:
                     Raylib.DrawRectangleRec(Rect(r), p.color.ToRaylib());
+                    break;
+                case FillImage f when Pictures != null && Pictures.TryGet(f.picture, out var live):
+                    PictureRenderer.Draw(live, Rect(r), f.color.ToRaylib());
                     break;
                 case FillImage f:
                     DrawFill(f, r);

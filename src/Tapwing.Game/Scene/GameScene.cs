@@ -66,10 +66,12 @@ public static class GameScene
         loop.Add(level);
 
         var character = CharacterBuilder.Build(SceneValues.StartPosition);
-        var look = BirdLook.Build(character);
+        var bird = BirdLook.Build(character);
+        ProgressionInstaller.DressBird(character, bird);
         var rig = CameraRig(character);
-        var tally = PlayArea.Install(loop, effects, character, look, rig, settings.Autoplay);
+        var tally = PlayArea.Install(loop, effects, character, bird, rig, settings.Autoplay);
         loop.Add(character);
+        ProgressionInstaller.Install(loop);
         loop.Add(rig);
 
         var flow = new SceneObject("RunFlow");

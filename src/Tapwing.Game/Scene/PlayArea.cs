@@ -53,16 +53,16 @@ public static class PlayArea
     }
 
     /// <summary>Adds play to the character and the camera, and the in-game texts to the scene.</summary>
-    public static RunTally Install(GameLoop loop, CharacterEffects effects, SceneObject character, SceneObject birdLook,
+    public static RunTally Install(GameLoop loop, CharacterEffects effects, SceneObject character, BirdLook.Parts bird,
         SceneObject cameraRig, bool autoplay)
     {
         var death = character.AddComponent<GameOverOnCollision>();
         death.chillyFire = effects.ChilliFire;
         character.AddComponent<PlayerAbility>();
         var looks = character.AddComponent<PowerupPlayerVisualization>();
-        looks.playerBasicVisual = birdLook;
+        looks.playerBasicVisual = bird.Look;
         looks.soapVisualization = PowerUpLooks.SoapShell(character);
-        looks.magnetVisualization = PowerUpLooks.MagnetLook(character, MagnetPowerup.DefaultRadius);
+        looks.magnetVisualization = PowerUpLooks.MagnetLook(character, bird, MagnetPowerup.DefaultRadius);
 
         var camera = cameraRig.GetComponent<VirtualCamera>();
         cameraRig.AddComponent<ShakeCamera>().virtualCamera = camera;

@@ -37,8 +37,18 @@ public sealed class CommandLineTests
         Assert.Equal((Verb.AnalyticsExport, "q.jsonl"), (a.Verb, a.ExportFile));
     }
 
+    [Fact]
+    public void Bench_reads_its_size_seed_frames_and_floor()
+    {
+        var b = CommandLineParser.Parse(new[] { "bench", "--frames", "90", "--width", "1080", "--height", "1920", "--seed", "2", "--floor" });
+        Assert.Equal((Verb.Bench, (int?)90, 1080, 1920, (int?)2, true), (b.Verb, b.Frames, b.Width, b.Height, b.Seed, b.Floor));
+        Assert.False(CommandLineParser.Parse(new[] { "bench" }).Floor);
+    }
+
     [Theory]
-    [InlineData("unknown command 'jump' (expected play, headless or analytics)", "jump")]
+    [InlineData("unknown command 'jump' (expected play, headless, analytics or bench)", "jump")]
+    [InlineData("unknown option '--autoplay' for bench", "bench", "--autoplay")]
+    [InlineData("unknown option '--floor' for play", "--floor")]
     [InlineData("unknown option '--speed' for play", "--speed", "3")]
     [InlineData("option '--frames' needs a value", "--frames")]
     [InlineData("option '--frames' needs a whole number, not 'ten'", "--frames", "ten")]

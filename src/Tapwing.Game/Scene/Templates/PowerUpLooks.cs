@@ -20,11 +20,23 @@ public static class PowerUpLooks
         return shell;
     }
 
-    /// <summary>A whole bird of its own, since it replaces the ordinary look; it starts hidden.</summary>
-    public static SceneObject MagnetLook(SceneObject character, float pullRadius)
+    /// <summary>
+    /// A whole bird of its own, since it replaces the ordinary look, painted with the ordinary
+    /// look's own materials so the shop's colours show on it too; a horseshoe takes the hat's
+    /// place. It starts hidden.
+    /// </summary>
+    public static SceneObject MagnetLook(SceneObject character, BirdLook.Parts bird, float pullRadius)
     {
-        var look = BirdLook.Build(character);
-        look.Name = "MagnetVisualization";
+        var look = new SceneObject("MagnetVisualization");
+        look.SetParent(character, worldPositionStays: false);
+        look.LocalScale = bird.Look.LocalScale;
+        look.LocalRotation = bird.Look.LocalRotation;
+        foreach (var piece in bird.Look.Children)
+        {
+            if (piece.GetComponent<MeshRenderer>() is not { } renderer) continue; // the hat mount stays with the ordinary look
+            var copy = Piece(look, piece.Name, renderer.primitive, renderer.material!, piece.LocalPosition, piece.LocalScale);
+            copy.LocalRotation = piece.LocalRotation;
+        }
         // A small horseshoe on the bird's back, in the pick-up's colours.
         var shoe = new SceneObject("Horseshoe");
         shoe.SetParent(look, worldPositionStays: false);

@@ -20,6 +20,7 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
     private readonly AnalyticsMessageWriter _writer;
     private readonly object _writeLock = new();
     private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly DropNotice _oversizeNotice;
     private string _anonymousId;
     private bool _disposed;
 
@@ -32,7 +33,11 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
         _anonymousId = queue.InstallId;
         _writer = new AnalyticsMessageWriter(_options.OsName, LibraryVersion);
         _sender = new AnalyticsSender(queue, _options, Stats, Warn);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        _oversizeNotice = new DropNotice(total => $"analytics: dropped {total} message{(total == 1 ? "" : "s")} over the size limit of {_options.MaxMessageBytes} bytes; the last was '{_lastOversize}'", Warn, () => clock.Elapsed);
     }
+
+    private string _lastOversize = "";
 
     public AnalyticsStats Stats { get; } = new();
 
@@ -97,8 +102,11 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
             if (_disposed) return;
             _disposed = true;
         }
-        if (!_sender.Stop(_options.ShutdownFlushTime))
-            Log.Warning("analytics: the last delivery did not finish in time; undelivered messages stay queued for the next launch");
+        var finished = _sender.Stop(_options.ShutdownFlushTime);
+        // Counts of drops not yet told, so a burst of them ends in one line with the total.
+        if (_oversizeNotice.Unsaid() is { } oversize) Log.Warning(oversize);
+        if (finished) foreach (var notice in _sender.UnsaidNotices()) Log.Warning(notice);
+        else Log.Warning("analytics: the last delivery did not finish in time; undelivered messages stay queued for the next launch");
     }
 
     private void Hand(string name, PendingMessage message)
@@ -106,8 +114,9 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
         if (_disposed) return;
         if (message.Bytes > _options.MaxMessageBytes)
         {
-            var total = Stats.AddOversize();
-            Warn($"analytics: dropped a '{name}' message of {message.Bytes} bytes (limit {_options.MaxMessageBytes}); {total} dropped so far");
+            Stats.AddOversize();
+            _lastOversize = name;
+            _oversizeNotice.Add(1);
             return;
         }
         _sender.Enqueue(message);

@@ -77,13 +77,17 @@ internal sealed class AnalyticsQueue : IDisposable
         });
     }
 
-    /// <summary>The oldest messages that fit in one batch: at most <paramref name="maxCount"/> and <paramref name="maxBatchBytes"/>.</summary>
-    public List<QueuedMessage> Peek(int maxCount, int maxBatchBytes)
+    /// <summary>
+    /// The oldest messages (after <paramref name="afterId"/>) that fit in one batch: at most
+    /// <paramref name="maxCount"/> and <paramref name="maxBatchBytes"/>.
+    /// </summary>
+    public List<QueuedMessage> Peek(int maxCount, int maxBatchBytes, long afterId = 0)
     {
         return Guard(() =>
         {
             using var select = _db.CreateCommand();
-            select.CommandText = "SELECT id, body, size FROM messages ORDER BY id LIMIT $n";
+            select.CommandText = "SELECT id, body, size FROM messages WHERE id > $after ORDER BY id LIMIT $n";
+            select.Parameters.AddWithValue("$after", afterId);
             select.Parameters.AddWithValue("$n", maxCount);
             using var reader = select.ExecuteReader();
             var batch = new List<QueuedMessage>();

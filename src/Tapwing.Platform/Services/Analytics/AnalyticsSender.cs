@@ -7,12 +7,14 @@ namespace Tapwing.Platform;
 
 /// <summary>
 /// The background half of the client. It stores what the main thread hands over, then posts the oldest
-/// stored messages in batches. A message leaves the queue only when the collector accepted it or
-/// refused it as malformed; failures of the network or the server are retried with back-off.
+/// stored messages in batches. A message leaves the queue only when the collector accepted it, or
+/// refused it alone while accepting the message after it: a collector or proxy that refuses every
+/// message alike is wrong itself, so its refusals are retried with back-off like any other failure.
+/// Redirects are not followed: a POST turned into a GET, or sent on to another host, is no delivery.
 /// </summary>
 internal sealed class AnalyticsSender
 {
-    private enum Outcome { Delivered, Retry, Refused, Rejected, Cancelled }
+    private enum Outcome { Delivered, Retry, Refused, Rejected, Redirected, RefusedAlike, Cancelled }
 
     private sealed record Target(Uri Endpoint, AuthenticationHeaderValue? Authorization);
 
@@ -35,8 +37,13 @@ internal sealed class AnalyticsSender
     private TimeSpan _backoffUntil;
     private int _failures;
     private int _batchLimit;
-    private TimeSpan? _lastCapWarning;
+    private Outcome? _warnedFailure;
     private bool _storageWarned;
+    // A message refused alone, waiting for the message after it to show whether the collector takes anything.
+    private QueuedMessage? _suspect;
+    private string _suspectDetail = "";
+    private string _lastRejection = "";
+    private readonly DropNotice _rejectedNotice, _overCapNotice;
 
     public AnalyticsSender(AnalyticsQueue queue, AnalyticsOptions options, AnalyticsStats stats, Action<string> warn)
     {
@@ -45,7 +52,11 @@ internal sealed class AnalyticsSender
         _stats = stats;
         _warn = warn;
         _batchLimit = options.MaxBatchMessages;
-        _http = new HttpClient(new SocketsHttpHandler { ConnectTimeout = options.RequestTimeout }) { Timeout = Timeout.InfiniteTimeSpan };
+        _rejectedNotice = new DropNotice(total => $"analytics: {_lastRejection} refused a message as malformed while accepting the one after it; dropped it, {total} dropped so far", warn, () => _clock.Elapsed);
+        _overCapNotice = new DropNotice(total => $"analytics: the local queue is full ({options.QueueCapacity} messages); dropped the oldest, {total} dropped so far", warn, () => _clock.Elapsed);
+        // A redirected POST comes back as a GET, or goes on to a host the loopback rule never saw.
+        var handler = new SocketsHttpHandler { ConnectTimeout = options.RequestTimeout, AllowAutoRedirect = false };
+        _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue(AnalyticsMessageWriter.LibraryName, AnalyticsClient.LibraryVersion));
         _stats.SetQueued(queue.Count);
         _loop = Task.Run(RunAsync);
@@ -165,12 +176,16 @@ internal sealed class AnalyticsSender
 
     private void CountOverCap(int dropped)
     {
-        var total = _stats.AddOverCap(dropped);
+        _stats.AddOverCap(dropped);
         // Offline for a long session, every new message pushes one out: say so once a minute, not each time.
-        var now = _clock.Elapsed;
-        if (_lastCapWarning is { } last && now - last < TimeSpan.FromMinutes(1)) return;
-        _lastCapWarning = now;
-        _warn($"analytics: the local queue is full ({_options.QueueCapacity} messages); dropped the oldest, {total} dropped so far");
+        _overCapNotice.Add(dropped);
+    }
+
+    /// <summary>Drop counts not yet told, for the client to log as it closes.</summary>
+    public IEnumerable<string> UnsaidNotices()
+    {
+        if (_rejectedNotice.Unsaid() is { } r) yield return r;
+        if (_overCapNotice.Unsaid() is { } c) yield return c;
     }
 
     private async Task<Outcome> SendBatchAsync()
@@ -178,10 +193,20 @@ internal sealed class AnalyticsSender
         var target = _target;
         Persist(); // whatever arrived with a flush request belongs in this batch
         List<QueuedMessage> batch;
-        try { batch = _queue.Peek(_batchLimit, _options.MaxBatchBytes); }
-        catch (QueueResetException) { return Outcome.Cancelled; }
+        // With a suspect, the next request is the one message after it, alone.
+        try { batch = _suspect is { } s ? _queue.Peek(1, _options.MaxBatchBytes, afterId: s.Id) : _queue.Peek(_batchLimit, _options.MaxBatchBytes); }
+        catch (QueueResetException) { _suspect = null; return Outcome.Cancelled; }
         if (target is null || batch.Count == 0)
         {
+            if (target is not null && _suspect is not null)
+            {
+                // Nothing after it to tell a bad message from a refusing collector: keep it, ask again later.
+                _suspect = null;
+                _failures++;
+                _flushRequested = false;
+                _backoffUntil = _clock.Elapsed + Backoff(_failures, TimeSpan.Zero);
+                return Outcome.Retry;
+            }
             _flushRequested = false;
             _queue.Recount(); // never spin on a count that disagrees with the file
             _stats.SetQueued(_queue.Count);
@@ -189,35 +214,41 @@ internal sealed class AnalyticsSender
         }
 
         var (outcome, detail, retryAfter) = await PostWhileStoring(target, AnalyticsBatch.Body(batch, DateTime.UtcNow));
-        var host = AnalyticsEndpoint.Describe(target.Endpoint);
         switch (outcome)
         {
             case Outcome.Delivered:
                 Remove(batch);
                 _stats.AddDelivered(batch.Count);
+                if (_suspect is { } bad)
+                {
+                    // Its neighbour went through alone, so the collector works and this one message is the fault.
+                    Remove(bad.Id, bad.Id);
+                    _stats.AddRejected(1);
+                    _lastRejection = $"{AnalyticsEndpoint.Describe(target.Endpoint)} ({_suspectDetail})";
+                    _rejectedNotice.Add(1);
+                    _suspect = null;
+                }
                 _failures = 0;
+                _warnedFailure = null;
                 _backoffUntil = TimeSpan.Zero;
                 _batchLimit = Math.Min(_options.MaxBatchMessages, _batchLimit * 2);
+                break;
+            case Outcome.Rejected when _suspect is not null:
+                // Two messages refused alone, one after the other: the collector refuses everything alike.
+                outcome = Failed(Outcome.RefusedAlike, detail, retryAfter, target);
                 break;
             case Outcome.Rejected when batch.Count > 1:
                 // One bad message must not take its neighbours with it: halve until it stands alone.
                 _batchLimit = Math.Max(1, batch.Count / 2);
                 break;
             case Outcome.Rejected:
-                Remove(batch);
-                var total = _stats.AddRejected(1);
-                _warn($"analytics: {host} refused a message as malformed ({detail}); dropped it, {total} dropped so far");
+                _suspect = batch[0];
+                _suspectDetail = detail;
                 break;
             case Outcome.Retry:
             case Outcome.Refused:
-                _failures++;
-                _flushRequested = false;
-                var delay = Backoff(_failures, retryAfter);
-                _backoffUntil = _clock.Elapsed + delay;
-                if (_failures == 1)
-                    _warn(outcome == Outcome.Refused
-                        ? $"analytics: {host} refused the project token ({detail}); messages stay queued and are retried"
-                        : $"analytics: cannot deliver to {host} ({detail}); messages stay queued, retrying with back-off");
+            case Outcome.Redirected:
+                outcome = Failed(outcome, detail, retryAfter, target);
                 break;
         }
         _batchDueAt = _queue.Count > 0 ? _clock.Elapsed : Timeout.InfiniteTimeSpan;
@@ -226,10 +257,34 @@ internal sealed class AnalyticsSender
         return outcome;
     }
 
-    private void Remove(List<QueuedMessage> batch)
+    /// <summary>A delivery failure: nothing leaves the queue, the next try waits, and each kind of failure is told once.</summary>
+    private Outcome Failed(Outcome outcome, string detail, TimeSpan retryAfter, Target target)
     {
-        try { _queue.Delete(batch[0].Id, batch[^1].Id); }
-        catch (QueueResetException) { }
+        _suspect = null;
+        _failures++;
+        _flushRequested = false;
+        _backoffUntil = _clock.Elapsed + Backoff(_failures, retryAfter);
+        if (_warnedFailure != outcome)
+        {
+            _warnedFailure = outcome;
+            var host = AnalyticsEndpoint.Describe(target.Endpoint);
+            _warn(outcome switch
+            {
+                Outcome.Refused => $"analytics: {host} refused the project token ({detail}); messages stay queued and are retried",
+                Outcome.Redirected => $"analytics: {host} answered with a redirect ({detail}), which is not followed; set the analytics URL to the collector itself. Messages stay queued and are retried",
+                Outcome.RefusedAlike => $"analytics: {host} refuses every message alike ({detail}), so the fault is the collector or a proxy in front of it, not the messages; they stay queued and are retried with back-off",
+                _ => $"analytics: cannot deliver to {host} ({detail}); messages stay queued, retrying with back-off",
+            });
+        }
+        return outcome;
+    }
+
+    private void Remove(List<QueuedMessage> batch) => Remove(batch[0].Id, batch[^1].Id);
+
+    private void Remove(long firstId, long lastId)
+    {
+        try { _queue.Delete(firstId, lastId); }
+        catch (QueueResetException) { _suspect = null; }
     }
 
     /// <summary>Posts one batch; while the request is out, newly handed-over messages are still stored at once.</summary>
@@ -268,9 +323,11 @@ internal sealed class AnalyticsSender
             return status switch
             {
                 >= 200 and < 300 => (Outcome.Delivered, detail, TimeSpan.Zero),
-                408 or 429 or >= 500 => (Outcome.Retry, detail, RetryAfter(response)),
+                >= 300 and < 400 => (Outcome.Redirected, $"{detail} to {RedirectTarget(response)}", TimeSpan.Zero),
+                408 or 429 or >= 500 or < 200 => (Outcome.Retry, detail, RetryAfter(response)),
                 // Wrong token or wrong address: the messages are fine, so keep them for when it is fixed.
-                401 or 403 or 404 or 405 => (Outcome.Refused, detail, TimeSpan.Zero),
+                // 431: the headers, which is to say the token, are too large; never a message's fault.
+                401 or 403 or 404 or 405 or 407 or 431 => (Outcome.Refused, detail, TimeSpan.Zero),
                 _ => (Outcome.Rejected, detail, TimeSpan.Zero),
             };
         }
@@ -284,8 +341,19 @@ internal sealed class AnalyticsSender
         }
         catch (HttpRequestException ex)
         {
-            return (Outcome.Retry, ex.Message, TimeSpan.Zero);
+            // The message may quote what the server sent back.
+            return (Outcome.Retry, LogText.Clean(ex.Message), TimeSpan.Zero);
         }
+    }
+
+    /// <summary>Where a redirect points, as scheme, host, port and path: the query may carry a key, and the text is the server's.</summary>
+    private static string RedirectTarget(HttpResponseMessage response)
+    {
+        if (response.Headers.Location is not { } location) return "no Location given";
+        var absolute = location.IsAbsoluteUri ? location : new Uri(response.RequestMessage!.RequestUri!, location);
+        return absolute.IsAbsoluteUri && absolute.Scheme is "http" or "https"
+            ? LogText.Clean($"{absolute.Scheme}://{absolute.IdnHost}:{absolute.Port}{absolute.AbsolutePath}")
+            : LogText.Clean(location.OriginalString);
     }
 
     private static TimeSpan RetryAfter(HttpResponseMessage response) =>

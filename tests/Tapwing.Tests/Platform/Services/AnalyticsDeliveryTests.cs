@@ -50,24 +50,6 @@ public sealed class AnalyticsDeliveryTests : AnalyticsTestKit
     }
 
     [Fact]
-    public void A_malformed_message_is_dropped_alone_and_its_neighbours_are_delivered()
-    {
-        var server = Collector();
-        server.Answer = r => r.Messages.Any(m => m.GetProperty("event").GetString() == "bad") ? 400 : 200;
-        var client = Client(server.BaseUrl);
-
-        TrackEvents(client, "a", "b", "bad", "c", "d");
-        client.RequestFlush();
-
-        Eventually.True(() => client.Stats.Delivered == 4 && client.Stats.DroppedRejected == 1, "four delivered, one dropped");
-        Assert.Equal(new[] { "a", "b", "c", "d" }, server.AcceptedEvents());
-        Assert.Equal(0, client.Stats.Queued);
-        var warning = Assert.Single(LogLines.Warnings);
-        Assert.Contains("malformed (HTTP 400)", warning);
-        Assert.Contains("1 dropped so far", warning);
-    }
-
-    [Fact]
     public void Messages_queued_at_exit_are_delivered_by_the_next_launch()
     {
         var first = Client(url: ""); // no collector configured

@@ -12,7 +12,7 @@ namespace Tapwing.Tests.Platform;
 /// </summary>
 public sealed class TestCollector : IDisposable
 {
-    public sealed record Request(string Path, string? Authorization, string? ContentType, string Body)
+    public sealed record Request(string Method, string Path, string? Authorization, string? ContentType, string Body)
     {
         public JsonElement Json => JsonDocument.Parse(Body).RootElement;
         public IEnumerable<JsonElement> Messages => Json.GetProperty("batch").EnumerateArray();
@@ -33,6 +33,8 @@ public sealed class TestCollector : IDisposable
     public string BaseUrl => $"http://127.0.0.1:{Port}";
     /// <summary>Answers a request with this status when the script is empty; null answers 200.</summary>
     public Func<Request, int>? Answer { get; set; }
+    /// <summary>The Location header sent with a 3xx answer.</summary>
+    public string? RedirectTo { get; set; }
     /// <summary>Holds every answer this long, to play a server that hangs.</summary>
     public TimeSpan Delay { get; set; }
 
@@ -69,7 +71,7 @@ public sealed class TestCollector : IDisposable
     private async Task Handle(HttpListenerContext ctx)
     {
         using var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8);
-        var request = new Request(ctx.Request.Url!.AbsolutePath, ctx.Request.Headers["Authorization"], ctx.Request.ContentType, await reader.ReadToEndAsync());
+        var request = new Request(ctx.Request.HttpMethod, ctx.Request.Url!.AbsolutePath, ctx.Request.Headers["Authorization"], ctx.Request.ContentType, await reader.ReadToEndAsync());
         int status;
         lock (_requests)
         {
@@ -77,11 +79,12 @@ public sealed class TestCollector : IDisposable
             status = _scriptedStatuses.Count > 0 ? _scriptedStatuses.Dequeue() : Answer?.Invoke(request) ?? 200;
         }
         if (Delay > TimeSpan.Zero) await Task.Delay(Delay);
-        if (status is >= 200 and < 300)
+        if (status is >= 200 and < 300 && request.Body.Length > 0)
             lock (Accepted) Accepted.AddRange(request.Messages.Select(m => m.Clone()));
         try
         {
             ctx.Response.StatusCode = status;
+            if (status is >= 300 and < 400 && RedirectTo is { } to) ctx.Response.RedirectLocation = to;
             ctx.Response.Close();
         }
         catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { }

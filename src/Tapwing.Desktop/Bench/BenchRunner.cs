@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tapwing.Desktop.Cli;
+using Tapwing.Desktop.Host;
+
+namespace Tapwing.Desktop.Bench;
+
+/// <summary>
+/// A fixed, seeded, bot-played scene in the window for a number of frames with no frame cap, each
+/// frame timed in three parts: simulation, draw submission and present. With the floor, every
+/// frame is also drawn the naive way, the two taking turns at going first so neither gains from
+/// the order, and the report gives the ratio of the two.
+/// </summary>
+public static class BenchRunner
+{
+    public const int DefaultFrames = 1200;
+    private const float DeltaTime = GameLoop.DefaultDeltaTime;
+
+    /// <summary>Frames left out of the figures while the JIT, the pools and the GPU copies warm up.</summary>
+    public static int WarmUpFor(int frames) => Math.Min(300, frames / 5);
+
+    public static BenchReport Run(CommandLineOptions o)
+    {
+        int frames = o.Frames ?? DefaultFrames;
+        int seed = o.Seed ?? 1;
+        // A throwaway data folder: the start-up opens a real store and queue, as play does, and the
+        // player's own progress is never touched.
+        var folder = Path.Combine(Path.GetTempPath(), "tapwing-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var report = Measure(o, frames, seed, folder);
+            if (!o.Floor) return report;
+            double? bare = BareWindow.MeasureMedian(o.Width, o.Height);
+            return report with
+            {
+                BareWindowStartupMillis = bare,
+                StartupRatio = bare is > 0 ? Math.Round(report.StartupMillis / bare.Value, 2) : null,
+            };
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>Where the floor's last frame is saved beside the game's: shot.png gives shot-floor.png.</summary>
+    public static string FloorScreenshot(string path) => Path.ChangeExtension(path, null) + "-floor.png";
+
+    private static BenchReport Measure(CommandLineOptions o, int frames, int seed, string folder)
+    {
+        double startup = 0;
+        int warmUp = WarmUpFor(frames);
+        int measured = frames - warmUp;
+        var frame = new FrameSamples(measured);
+        var simulation = new FrameSamples(measured);
+        var draw = new FrameSamples(measured);
+        var present = new FrameSamples(measured);
+        var floorFrame = new FrameSamples(measured);
+        long drawCalls = 0, triangles = 0, floorDrawCalls = 0, floorTriangles = 0;
+        long steadyBytes = 0, drawBytes = 0;
+        int steadyFrames = 0, allocatingFrames = 0;
+
+        using (var window = GameWindow.Open(folder, seed, autoplay: true, o.Width, o.Height))
+        using (var floor = o.Floor ? new NaiveFloor() : null)
+        {
+            Raylib.SetTargetFPS(0);
+            var loop = window.Scene.Loop;
+
+            void DrawFloor(bool counted, bool last)
+            {
+                if (floor == null) return;
+                long t0 = Stopwatch.GetTimestamp();
+                floor.Draw(loop, window.Overlay, window.Frame.Drawer);
+                long t1 = Stopwatch.GetTimestamp();
+                if (last && o.Screenshot != null) Screenshot.Save(FloorScreenshot(o.Screenshot));
+                long t2 = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                if (counted) floorFrame.Add(Stopwatch.GetTimestamp() - t2 + t1 - t0);
+            }
+
+            for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+            {
+                int rowsBefore = window.Scene.ReadFigures().RowsSpawned;
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                window.Step(default, DeltaTime);
+                long t1 = Stopwatch.GetTimestamp();
+                long bytes1 = GC.GetAllocatedBytesForCurrentThread();
+                bool spawned = window.Scene.ReadFigures().RowsSpawned != rowsBefore;
+
+                bool counted = f >= warmUp;
+                floor?.Record(loop);
+                bool floorFirst = f % 2 == 1; // taking turns, so neither way gains from going first
+                if (floorFirst) DrawFloor(counted, f == frames - 1);
+
+                long bytes2 = GC.GetAllocatedBytesForCurrentThread();
+                long t2 = Stopwatch.GetTimestamp();
+                window.Draw();
+                long t3 = Stopwatch.GetTimestamp();
+                if (f == frames - 1 && o.Screenshot != null) Screenshot.Save(o.Screenshot);
+                Raylib.EndDrawing();
+                long t4 = Stopwatch.GetTimestamp();
+                long bytes3 = GC.GetAllocatedBytesForCurrentThread();
+                if (f == 0) startup = StartupClock.MillisSinceProcessStart();
+
+                if (!floorFirst) DrawFloor(counted, f == frames - 1);
+                if (!counted) continue;
+
+                frame.Add(t1 - t0 + t4 - t2);
+                simulation.Add(t1 - t0);
+                draw.Add(t3 - t2);
+                present.Add(t4 - t3);
+                drawCalls += window.Frame.Drawer.DrawCalls;
+                triangles += window.Frame.Drawer.Triangles;
+                if (floor != null)
+                {
+                    floorDrawCalls += floor.DrawCalls;
+                    floorTriangles += floor.Triangles;
+                }
+                long frameBytes = bytes1 - bytes0 + bytes3 - bytes2;
+                drawBytes += bytes3 - bytes2;
+                if (!spawned)
+                {
+                    steadyBytes += frameBytes;
+                    steadyFrames++;
+                    if (frameBytes != 0) allocatingFrames++;
+                }
+            }
+        }
+
+        double PerFrame(long total) => frame.Count == 0 ? 0 : Math.Round((double)total / frame.Count, 1);
+        var report = new BenchReport
+        {
+            Frames = frames,
+            MeasuredFrames = frame.Count,
+            Width = o.Width,
+            Height = o.Height,
+            Seed = seed,
+            FrameMillisMean = frame.Mean,
+            FrameMillisP99 = frame.P99,
+            SimulationMillisMean = simulation.Mean,
+            DrawMillisMean = draw.Mean,
+            PresentMillisMean = present.Mean,
+            DrawCalls = PerFrame(drawCalls),
+            Triangles = PerFrame(triangles),
+            AllocatedBytesPerFrame = steadyFrames == 0 ? 0 : Math.Round((double)steadyBytes / steadyFrames, 1),
+            AllocatingFrames = allocatingFrames,
+            DrawAllocatedBytesPerFrame = PerFrame(drawBytes),
+            StartupMillis = startup,
+        };
+        if (!o.Floor) return report;
+        return report with
+        {
+            FloorFrameMillisMean = floorFrame.Mean,
+            FloorFrameMillisP99 = floorFrame.P99,
+            FloorDrawCalls = PerFrame(floorDrawCalls),
+            FloorTriangles = PerFrame(floorTriangles),
+            Ratio = floorFrame.Mean > 0 ? Math.Round(frame.Mean / floorFrame.Mean, 3) : null,
+        };
+    }
+}

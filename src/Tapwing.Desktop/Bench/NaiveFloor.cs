@@ -1,0 +1,94 @@
+using Raylib_cs;
+using Tapwing.Desktop.Host;
+using Color = Raylib_cs.Color;
+
+namespace Tapwing.Desktop.Bench;
+
+/// <summary>
+/// The floor the game's drawing is measured against: the recorded frame drawn with bare Raylib
+/// calls, every live object's mesh at full detail, nothing culled, into a target of the same size
+/// with the same shader, then letterboxed into the same window. Only the 2D passes (texts, UI and
+/// the sponsored break) are the game's own, so both frames pay the same for them.
+/// </summary>
+internal sealed class NaiveFloor : IDisposable
+{
+    private readonly record struct Item(Platform.Mesh Mesh, Matrix4x4 World, Color Colour, float Unlit);
+    private readonly record struct Cube(Vector3 Position, float Size, Color Colour);
+
+    private readonly List<Item> _items = new(1024);
+    private readonly List<Cube> _cubes = new(256);
+    private readonly MeshCache _meshes = new();
+    private readonly RenderTexture2D _target = WindowFrame.LoadTarget();
+    private readonly Shader _shader;
+    private readonly int _unlitLocation;
+    private Raylib_cs.Material _material;
+    private Camera3D? _camera;
+
+    public NaiveFloor()
+    {
+        _shader = LitShader.Load(out _unlitLocation);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    /// <summary>Writes down what the frame shows, before either way of drawing it runs.</summary>
+    public void Record(GameLoop loop)
+    {
+        _items.Clear();
+        _cubes.Clear();
+        var registry = RenderRegistry.For(loop);
+        _camera = registry.MainCamera is { } cam ? SceneDrawer.CameraFor(cam) : null;
+        foreach (var r in registry.MeshRenderers)
+        {
+            if (r.DrawnMesh is not { } mesh) continue;
+            var m = r.material;
+            _items.Add(new Item(mesh, r.SceneObject.WorldMatrix * SceneDrawer.Mirror,
+                (m?.color ?? Platform.Color.White).ToRaylib(), m is { unlit: true } ? 1f : 0f));
+        }
+        foreach (var burst in registry.ParticleBursts)
+            foreach (ref readonly var p in burst.Particles)
+                _cubes.Add(new Cube(SceneDrawer.Flip(p.Position), p.Size, p.Color.Faded(1f - p.LifeFraction)));
+    }
+
+    /// <summary>Draws the recorded frame up to the present, which the caller does.</summary>
+    public unsafe void Draw(GameLoop loop, AdOverlay overlay, SceneDrawer game)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        _meshes.BeginFrame();
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(SceneDrawer.Sky);
+        if (_camera is { } camera)
+        {
+            Raylib.BeginMode3D(camera);
+            Rlgl.DisableBackfaceCulling();
+            foreach (var item in _items)
+            {
+                if (!_meshes.TryGet(item.Mesh, out var gpu)) continue;
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Colour;
+                Raylib.SetShaderValue(_shader, _unlitLocation, item.Unlit, ShaderUniformDataType.Float);
+                Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(item.World));
+                DrawCalls++;
+                Triangles += gpu.TriangleCount;
+            }
+            foreach (var c in _cubes) Raylib.DrawCube(c.Position, c.Size, c.Size, c.Size, c.Colour);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            game.DrawTexts(RenderRegistry.For(loop).TextMeshes, camera);
+        }
+        game.Painter.Draw(loop);
+        overlay.Draw(game.Painter);
+        Raylib.EndTextureMode();
+        WindowFrame.Show(_target);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadRenderTexture(_target);
+    }
+}

@@ -1,0 +1,109 @@
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Tapwing.Desktop.Host;
+
+/// <summary>
+/// Films each live picture camera's subject into a render texture of its own, before the frame
+/// is drawn, so an image naming that picture shows the live view (the shop's turning birds).
+/// Only the subject's renderers are drawn, mirrored in x like the main view.
+/// </summary>
+public sealed class PictureRenderer : IDisposable
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+
+    private readonly Dictionary<string, RenderTexture2D> _targets = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly MeshCache _meshes = new();
+    private readonly Shader _shader;
+    private readonly int _unlitLocation;
+    private Raylib_cs.Material _material;
+
+    public PictureRenderer()
+    {
+        _shader = LitShader.Load(out _unlitLocation);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    /// <summary>Renders every live picture; call outside any texture mode.</summary>
+    public void Render(GameLoop loop)
+    {
+        var cameras = PictureCameras.For(loop).Live;
+        if (cameras.Length == 0) return;
+        _meshes.BeginFrame();
+        foreach (var camera in cameras)
+        {
+            if (camera.subject == null || camera.picture.Length == 0) continue;
+            var target = TargetFor(camera);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(camera.background.ToRaylib());
+            Raylib.BeginMode3D(ViewOf(camera));
+            Rlgl.DisableBackfaceCulling();
+            DrawSubject(camera.subject);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The picture's texture, when a live camera has rendered it.</summary>
+    public bool TryGet(string picture, out Texture2D texture)
+    {
+        if (picture.Length > 0 && _targets.TryGetValue(picture, out var target))
+        {
+            texture = target.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    private RenderTexture2D TargetFor(PictureCamera camera)
+    {
+        if (_targets.TryGetValue(camera.picture, out var target) &&
+            target.Texture.Width == camera.width && target.Texture.Height == camera.height) return target;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(Math.Max(1, camera.width), Math.Max(1, camera.height));
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _targets[camera.picture] = target;
+        return target;
+    }
+
+    private static Camera3D ViewOf(PictureCamera camera)
+    {
+        var position = camera.SceneObject.Position;
+        return new Camera3D(Flip(position), Flip(position + camera.Forward), Flip(camera.Up),
+            camera.fieldOfView, CameraProjection.Perspective);
+    }
+
+    private static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private unsafe void DrawSubject(SceneObject subject)
+    {
+        _renderers.Clear();
+        subject.GetComponentsInChildren(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var mesh = r.DrawnMesh;
+            if (mesh == null || !_meshes.TryGet(mesh, out var gpu)) continue;
+            var m = r.material;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = (m?.color ?? Platform.Color.White).ToRaylib();
+            Raylib.SetShaderValue(_shader, _unlitLocation, m is { unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
+            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.SceneObject.WorldMatrix * Mirror));
+        }
+    }
+
+    /// <summary>Draws a picture's texture into a rect, tinted; render textures are stored upside down.</summary>
+    public static void Draw(Texture2D texture, Rectangle into, Color tint) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), into, Vector2.Zero, 0f, tint);
+
+    public void Dispose()
+    {
+        foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
+        _targets.Clear();
+        _meshes.Dispose();
+        Raylib.UnloadShader(_shader);
+    }
+}
