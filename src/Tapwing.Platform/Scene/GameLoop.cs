@@ -354,7 +354,10 @@ public sealed class GameLoop
             }
             x.IsDestroyed = true;
             x.Loop = null;
-            _objects.Remove(x);
+            // From the end: what is destroyed mid-run is mostly a short-lived effect made lately,
+            // and the list holds every pooled clone before it.
+            int at = _objects.LastIndexOf(x);
+            if (at >= 0) _objects.RemoveAt(at);
         }
         ReturnObjectList(all);
         if (o.Parent == null) _roots.Remove(o);
