@@ -28,6 +28,7 @@ public static class App
             {
                 Verb.Headless => RunHeadless(options),
                 Verb.AnalyticsExport => ExportAnalytics(options),
+                Verb.Convert => Authoring.ConvertCommand.Run(options.Folder!, options.Out!, options.DataDir, Console.Out),
                 Verb.Bench when options.BareWindow => BareWindow.Run(options.Width, options.Height),
                 Verb.Bench => RunBench(options),
                 _ => WindowHost.Run(options),
@@ -44,9 +45,11 @@ public static class App
     {
         int seed = o.Seed ?? 1;
         using var services = HostServices.ForHeadless(o.DataDir);
-        var scene = SceneFactory.Build(services, seed, o.Autoplay);
-        var report = HeadlessRunner.Run(scene, o.Seconds, seed);
+        var host = SceneFactory.Start(services, seed, o.Autoplay);
+        var report = HeadlessRunner.Run(host, o.Seconds);
         Console.Out.WriteLine(report.ToJson());
+        // The run finished, but game code threw along the way: the figures are printed, and the
+        // exit code says they are not to be trusted.
         return report.Exceptions == 0 ? 0 : 3;
     }
 

@@ -57,7 +57,8 @@ public sealed class HostServices : IDisposable
         var settings = ServiceSettingsLoader.Load(folder);
         var device = new LocalDeviceInfo(folder, settings.Network);
         Device = device;
-        var analytics = new AnalyticsClient(folder);
+        // The network set off holds analytics too: nothing leaves the machine.
+        var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false });
         _owned.Add(analytics);
         Analytics = analytics;
         Ads = new SponsoredBreakAdService(() => device.IsNetworkReachable, settings.AdSeconds);
@@ -78,16 +79,8 @@ public sealed class HostServices : IDisposable
         catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
     }
 
-    /// <summary>Makes these the services the running game sees.</summary>
-    public void Install()
-    {
-        Services.Store = Store;
-        Services.Analytics = Analytics;
-        Services.Ads = Ads;
-        Services.Social = Social;
-        Services.Vibrator = Vibrator;
-        Services.Device = Device;
-    }
+    /// <summary>These services as the one set a game host installs.</summary>
+    public ServiceSet ToServiceSet() => new(Store, Analytics, Ads, Social, Vibrator, Device);
 
     /// <summary>Writes the locally queued analytics messages of a data folder as JSON lines.</summary>
     public static int ExportAnalytics(string? dataDir, string file)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tapwing.Desktop.Cli;
 using Tapwing.Desktop.Host;
+using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Bench;
 
@@ -61,11 +62,11 @@ public static class BenchRunner
         long steadyBytes = 0, drawBytes = 0;
         int steadyFrames = 0, allocatingFrames = 0;
 
-        using (var window = GameWindow.Open(folder, seed, autoplay: true, o.Width, o.Height))
+        using (var window = GameWindow.Open(folder, seed, autoplay: true, o.Width, o.Height, HostClock.Fixed(DeltaTime)))
         using (var floor = o.Floor ? new NaiveFloor() : null)
         {
             Raylib.SetTargetFPS(0);
-            var loop = window.Scene.Loop;
+            var loop = window.Host.Loop;
 
             void DrawFloor(bool counted, bool last)
             {
@@ -81,13 +82,13 @@ public static class BenchRunner
 
             for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
             {
-                int rowsBefore = window.Scene.ReadFigures().RowsSpawned;
+                int rowsBefore = GameScene.ReadFigures(window.Host).RowsSpawned;
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 window.Step(default, DeltaTime);
                 long t1 = Stopwatch.GetTimestamp();
                 long bytes1 = GC.GetAllocatedBytesForCurrentThread();
-                bool spawned = window.Scene.ReadFigures().RowsSpawned != rowsBefore;
+                bool spawned = GameScene.ReadFigures(window.Host).RowsSpawned != rowsBefore;
 
                 bool counted = f >= warmUp;
                 floor?.Record(loop);

@@ -1,6 +1,6 @@
 namespace Tapwing.Desktop.Cli;
 
-public enum Verb { Play, Headless, AnalyticsExport, Bench }
+public enum Verb { Play, Headless, AnalyticsExport, Bench, Convert }
 
 /// <summary>What the command line asked for, checked and typed.</summary>
 public sealed record CommandLineOptions
@@ -19,4 +19,7 @@ public sealed record CommandLineOptions
     public bool Floor { get; init; }
     /// <summary>Bench: only open a bare window, the reference for the start-up time.</summary>
     public bool BareWindow { get; init; }
+    /// <summary>convert: the folder of section files, inside the data folder.</summary>
+    public string? Folder { get; init; }
+    public string? Out { get; init; }
 }

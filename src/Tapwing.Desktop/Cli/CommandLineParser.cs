@@ -12,7 +12,8 @@ public static class CommandLineParser
         "usage: tapwing [play] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png] [--autoplay] [--width W --height H]\n" +
         "       tapwing headless --seconds S [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "       tapwing analytics --export FILE [--data-dir DIR]\n" +
-        "       tapwing bench [--frames N] [--width W --height H] [--seed N] [--floor] [--screenshot FILE.png]";
+        "       tapwing bench [--frames N] [--width W --height H] [--seed N] [--floor] [--screenshot FILE.png]\n" +
+        "       tapwing convert FOLDER --out PACK.json [--data-dir DIR]";
 
     private static readonly Dictionary<Verb, string[]> Allowed = new()
     {
@@ -20,6 +21,7 @@ public static class CommandLineParser
         [Verb.Headless] = new[] { "--seconds", "--autoplay", "--seed", "--data-dir" },
         [Verb.AnalyticsExport] = new[] { "--export", "--data-dir" },
         [Verb.Bench] = new[] { "--frames", "--width", "--height", "--seed", "--floor", "--bare-window", "--screenshot" },
+        [Verb.Convert] = new[] { "--out", "--data-dir" },
     };
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -34,7 +36,8 @@ public static class CommandLineParser
                 "headless" => Verb.Headless,
                 "analytics" => Verb.AnalyticsExport,
                 "bench" => Verb.Bench,
-                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless, analytics or bench)"),
+                "convert" => Verb.Convert,
+                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless, analytics, bench or convert)"),
             };
             i = 1;
         }
@@ -44,6 +47,11 @@ public static class CommandLineParser
         for (; i < args.Count; i++)
         {
             string name = args[i];
+            if (verb == Verb.Convert && o.Folder == null && !name.StartsWith("--", StringComparison.Ordinal))
+            {
+                o = o with { Folder = name };
+                continue;
+            }
             if (!name.StartsWith("--", StringComparison.Ordinal))
                 throw new UsageException($"unexpected argument '{name}'");
             if (!Allowed[verb].Contains(name))
@@ -66,6 +74,7 @@ public static class CommandLineParser
                 "--height" => o with { Height = Int(name, value, 100, 8192) },
                 "--seconds" => o with { Seconds = Seconds(name, value) },
                 "--export" => o with { ExportFile = NonEmpty(name, value) },
+                "--out" => o with { Out = NonEmpty(name, value) },
                 _ => throw new UsageException($"unknown option '{name}'"),
             };
         }
@@ -74,6 +83,8 @@ public static class CommandLineParser
             throw new UsageException("headless needs --seconds S");
         if (verb == Verb.AnalyticsExport && o.ExportFile == null)
             throw new UsageException("analytics needs --export FILE");
+        if (verb == Verb.Convert && (o.Folder == null || o.Out == null))
+            throw new UsageException("convert needs FOLDER and --out PACK.json");
         return o;
     }
 
@@ -82,6 +93,7 @@ public static class CommandLineParser
         Verb.Headless => "headless",
         Verb.AnalyticsExport => "analytics",
         Verb.Bench => "bench",
+        Verb.Convert => "convert",
         _ => "play",
     };
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tapwing.Game.Scene;
+using Tapwing.Game.Scene.Installers;
 
 namespace Tapwing.Desktop.Headless;
 
@@ -18,44 +19,32 @@ public static class HeadlessRunner
     /// <summary>The warm-up, or a fifth of a shorter run, so a short run still measures something.</summary>
     public static int WarmUpFor(int frames) => Math.Min(WarmUpFrames, frames / 5);
 
-    public static HeadlessReport Run(BuiltScene scene, float seconds, int seed)
+    public static HeadlessReport Run(GameHost host, float seconds)
     {
-        var loop = scene.Loop;
         int frames = Math.Max(1, (int)MathF.Round(seconds * 60f));
         var stepTicks = new long[frames];
-        var spawned = new bool[frames];
         long steadyBytes = 0, spawnTicks = 0;
         int steadyFrames = 0, spawnFrames = 0;
-        var input = new InputSnapshot();
         int warmUp = WarmUpFor(frames);
+        var spawner = host.Parts.Get<LevelParts>().Spawner;
 
         for (int f = 0; f < frames; f++)
         {
-            input.ClearEdges();
-            input.PrimaryHeld = false;
-            scene.Bot?.WriteInput(ref input);
-            loop.SetInput(input);
-
-            int rowsBefore = scene.ReadFigures().RowsSpawned;
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            loop.Step(GameLoop.DefaultDeltaTime);
-            long t1 = Stopwatch.GetTimestamp();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
-            stepTicks[f] = t1 - t0;
-            spawned[f] = scene.ReadFigures().RowsSpawned != rowsBefore;
+            int rowsBefore = spawner.RowsSpawned;
+            host.RunFrame();
+            var cost = host.LastFrame;
+            stepTicks[f] = cost.StepTicks;
             if (f < warmUp) continue;
-            if (spawned[f]) { spawnTicks += t1 - t0; spawnFrames++; }
-            else { steadyBytes += bytes; steadyFrames++; }
+            if (spawner.RowsSpawned != rowsBefore) { spawnTicks += cost.StepTicks; spawnFrames++; }
+            else { steadyBytes += cost.AllocatedBytes; steadyFrames++; }
         }
 
         var measured = stepTicks.Skip(Math.Min(warmUp, frames - 1)).Select(ToMicros).OrderBy(x => x).ToArray();
-        var figures = scene.ReadFigures();
+        var figures = GameScene.ReadFigures(host);
         return new HeadlessReport
         {
             Frames = frames,
-            GameSeconds = Math.Round(Time.time, 3),
+            GameSeconds = Math.Round(host.Loop.Clock.GameTime, 3),
             Distance = figures.Distance,
             SectionsSpawned = figures.SectionsSpawned,
             RowsSpawned = figures.RowsSpawned,
@@ -70,13 +59,13 @@ public static class HeadlessRunner
                 [PowerUpNames.Magnet] = figures.PowerUps.Magnet,
                 [PowerUpNames.FourLeafClover] = figures.PowerUps.FourLeafClover,
             },
-            Exceptions = loop.ExceptionCount,
+            Exceptions = host.Loop.ExceptionCount,
             StepMicrosMean = Math.Round(measured.Average(), 2),
             StepMicrosP99 = Math.Round(measured[(int)Math.Min(measured.Length - 1, Math.Floor(measured.Length * 0.99))], 2),
             AllocatedBytesPerFrame = steadyFrames == 0 ? 0 : Math.Round((double)steadyBytes / steadyFrames, 2),
             SteadyFrames = steadyFrames,
             RowSpawnMicrosMean = spawnFrames == 0 ? 0 : Math.Round(ToMicros(spawnTicks) / spawnFrames, 2),
-            Seed = seed,
+            Seed = host.Seed,
         };
     }
 

@@ -10,23 +10,23 @@ namespace Tapwing.Desktop.Host;
 public sealed class GameWindow : IDisposable
 {
     private readonly RaylibAudio _audio;
-    private bool _paused;
 
-    private GameWindow(HostServices services, RaylibAudio audio, BuiltScene scene)
+    private GameWindow(HostServices services, RaylibAudio audio, GameHost host)
     {
         Services = services;
         _audio = audio;
-        Scene = scene;
+        Host = host;
         Frame = new WindowFrame();
         Overlay = new AdOverlay(services.Ads);
     }
 
     public HostServices Services { get; }
-    public BuiltScene Scene { get; }
+    public GameHost Host { get; }
     public WindowFrame Frame { get; }
     public AdOverlay Overlay { get; }
 
-    public static GameWindow Open(string? dataDir, int seed, bool autoplay, int width, int height)
+    /// <param name="clock">The real frame time when playing; a fixed step when measuring.</param>
+    public static GameWindow Open(string? dataDir, int seed, bool autoplay, int width, int height, HostClock? clock = null)
     {
         if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
 
@@ -34,7 +34,9 @@ public sealed class GameWindow : IDisposable
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampling: the world is drawn into a target, so the window only ever shows one
+            // axis-aligned picture, whose edges multisampling cannot smooth but pays for.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(width, height, "Tapwing");
             Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
         }
@@ -48,8 +50,8 @@ public sealed class GameWindow : IDisposable
         try
         {
             // Built after the audio device, so sources that play at once reach it.
-            var scene = SceneFactory.Build(services, seed, autoplay);
-            return new GameWindow(services, audio, scene);
+            var host = SceneFactory.Start(services, seed, autoplay, clock ?? HostClock.FrameTime(Raylib.GetFrameTime));
+            return new GameWindow(services, audio, host);
         }
         catch
         {
@@ -60,30 +62,30 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Pauses the game while the window is out of focus, as going into the background does.</summary>
-    public void SetPaused(bool paused)
-    {
-        if (paused == _paused) return;
-        _paused = paused;
-        Scene.Loop.SetPaused(paused);
-    }
+    /// <summary>Out of focus, the game pauses as going into the background does; back in focus, it goes on.</summary>
+    public void SetFocused(bool focused) => Host.SetFocused(focused);
 
-    /// <summary>Runs one game frame on this frame's input, the sponsored break taking it while it shows.</summary>
-    public void Step(InputSnapshot input, float deltaTime)
+    /// <summary>
+    /// Runs one game frame on this frame's input: the sponsored break takes it while it shows
+    /// (Escape skips the break), otherwise Escape or P pauses and resumes.
+    /// </summary>
+    public void Step(InputSnapshot input, float realDeltaSeconds)
     {
-        var snapshot = Overlay.Update(input, deltaTime);
-        if (!Overlay.IsShowing) Scene.Bot?.WriteInput(ref snapshot);
-        Scene.Loop.SetInput(snapshot);
-        Scene.Loop.Step(deltaTime);
+        bool breakShowing = Overlay.IsShowing;
+        var snapshot = Overlay.Update(input, realDeltaSeconds);
+        if (!breakShowing && (input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.P))) Host.TogglePause();
+        Host.BotPlays = !Overlay.IsShowing;
+        Host.SetInput(snapshot);
+        Host.RunFrame();
         _audio.Pump();
     }
 
-    public void Draw() => Frame.Draw(Scene.Loop, Overlay);
+    public void Draw() => Frame.Draw(Host, Overlay);
 
     public void Dispose()
     {
         // Closing is the desktop's way into the background: the session ends as on a pause.
-        SetPaused(true);
+        SetFocused(false);
         // GPU and audio resources go before the window and its GL context do.
         Frame.Dispose();
         _audio.Dispose();

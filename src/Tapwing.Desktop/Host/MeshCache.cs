@@ -1,21 +1,25 @@
 using RlMesh = Raylib_cs.Mesh;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
 /// GPU copies of the scene's meshes: uploaded once per mesh version, released when a mesh has not
-/// been drawn for a while (section meshes are rebuilt every section, so old ones must go).
+/// been drawn for a while (section meshes are rebuilt every section, so old ones must go). Entries
+/// are values in a table made big enough up front, so a new mesh costs an upload and no garbage.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
     private const int FramesBeforeRelease = 180;
+    // Primitives at every detail, plus the section meshes of a few sections: far more than a scene holds.
+    private const int Capacity = 256;
 
-    private readonly Dictionary<Platform.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Platform.Mesh> _stale = new();
+    private readonly Dictionary<Platform.Mesh, Entry> _entries = new(Capacity, ReferenceEqualityComparer.Instance);
+    private readonly List<Platform.Mesh> _stale = new(Capacity);
     private int _frame;
 
-    private sealed class Entry
+    private struct Entry
     {
         public RlMesh Gpu;
         public int Version;
@@ -33,8 +37,7 @@ public sealed class MeshCache : IDisposable
             if (_frame - e.LastUsed > FramesBeforeRelease) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Release(_entries[mesh]);
-            _entries.Remove(mesh);
+            if (_entries.Remove(mesh, out var e)) Release(ref e);
         }
         _stale.Clear();
     }
@@ -42,15 +45,12 @@ public sealed class MeshCache : IDisposable
     /// <summary>The GPU mesh for this version of the mesh, or false when it has nothing to draw.</summary>
     public bool TryGet(Platform.Mesh mesh, out RlMesh gpu)
     {
-        if (!_entries.TryGetValue(mesh, out var e))
-        {
-            e = new Entry { Version = -1 };
-            _entries[mesh] = e;
-        }
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, mesh, out bool known);
+        if (!known) e.Version = -1;
         e.LastUsed = _frame;
         if (e.Version != mesh.Version)
         {
-            Release(e);
+            Release(ref e);
             e.Version = mesh.Version;
             e.Valid = Upload(mesh, out e.Gpu);
         }
@@ -84,7 +84,7 @@ public sealed class MeshCache : IDisposable
         return true;
     }
 
-    private static void Release(Entry e)
+    private static void Release(ref Entry e)
     {
         if (e.Valid) Raylib.UnloadMesh(e.Gpu);
         e.Valid = false;
@@ -92,7 +92,7 @@ public sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) Release(e);
+        foreach (var mesh in _entries.Keys) Release(ref CollectionsMarshal.GetValueRefOrNullRef(_entries, mesh));
         _entries.Clear();
     }
 }

@@ -4,15 +4,19 @@ using Color = Raylib_cs.Color;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// Draws the scene into the 540 x 960 target: every active renderer through the main camera,
-/// then 3D texts, then the UI in draw order. The world is mirrored in x on the way, because Raylib
-/// is right-handed and the game's world is not; that also turns the game's clockwise faces into
-/// Raylib's counter-clockwise front faces.
+/// Draws the scene into the 540 x 960 target: every active renderer in view through the main
+/// camera, round shapes at a detail that fits their size on screen, then 3D texts, then the UI in
+/// draw order. The world is mirrored in x on the way, because Raylib is right-handed and the
+/// game's world is not; the mirror also turns the game's front faces clockwise on screen, the
+/// opposite of Raylib's, so the world's meshes are drawn culling front faces in Raylib's terms.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
     public static readonly Color Sky = new(150, 205, 235, 255);
     internal static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    // rlgl's cull modes (rlCullMode), which Raylib-cs passes as plain numbers.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private readonly MeshCache _meshes = new();
     private readonly UiFont _font = new();
@@ -46,11 +50,13 @@ public sealed class SceneDrawer : IDisposable
         if (cam != null)
         {
             _camera = CameraFor(cam);
+            var view = new ViewVolume(_camera, Letterbox.DesignWidth, Letterbox.DesignHeight);
             Raylib.BeginMode3D(_camera);
-            Rlgl.DisableBackfaceCulling();
-            DrawRenderers(registry.MeshRenderers);
+            Rlgl.SetCullFace(CullFront);
+            DrawRenderers(registry.MeshRenderers, view);
+            // Particles are Raylib's own cubes, not mirrored, so they keep its usual winding.
+            Rlgl.SetCullFace(CullBack);
             DrawParticles(registry.ParticleBursts);
-            Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
             DrawTexts(registry.TextMeshes, _camera);
         }
@@ -74,18 +80,22 @@ public sealed class SceneDrawer : IDisposable
 
     internal static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    private unsafe void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers)
+    private unsafe void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers, in ViewVolume view)
     {
         foreach (var r in renderers)
         {
             var mesh = r.DrawnMesh;
-            if (mesh == null || !_meshes.TryGet(mesh, out var gpu)) continue;
+            if (mesh == null) continue;
+            var world = r.SceneObject.WorldMatrix * Mirror;
+            if (!view.Sees(mesh.Bounds, world, out float radiusPixels)) continue;
+            if (r.mesh == null) mesh = PrimitiveMeshes.Get(r.primitive, PrimitiveMeshes.DetailFor(radiusPixels))!;
+            if (!_meshes.TryGet(mesh, out var gpu)) continue;
             var m = r.material;
             var colour = m?.color ?? Platform.Color.White;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour.ToRaylib();
             float unlit = m is { unlit: true } ? 1f : 0f;
             Raylib.SetShaderValue(_shader, _unlitLocation, unlit, ShaderUniformDataType.Float);
-            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.SceneObject.WorldMatrix * Mirror));
+            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
             DrawCalls++;
             Triangles += gpu.TriangleCount;
         }

@@ -18,12 +18,14 @@ public sealed class WindowFrame : IDisposable
 
     public SceneDrawer Drawer { get; } = new();
 
-    public void Draw(GameLoop loop, AdOverlay overlay)
+    public void Draw(GameHost host, AdOverlay overlay)
     {
+        var loop = host.Loop;
         // Live pictures first: render textures cannot nest.
         _pictures.Render(loop);
         Raylib.BeginTextureMode(_target);
         Drawer.Draw(loop);
+        if (host.IsPaused) PauseOverlay.Draw(Drawer.Painter);
         overlay.Draw(Drawer.Painter);
         Raylib.EndTextureMode();
         Show(_target);

@@ -17,7 +17,7 @@ public static class WindowHost
 
         for (int frame = 0; !Raylib.WindowShouldClose() && (o.Frames == null || frame < o.Frames); frame++)
         {
-            window.SetPaused(!Raylib.IsWindowFocused());
+            window.SetFocused(Raylib.IsWindowFocused());
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             window.Step(input.Read(box), Raylib.GetFrameTime());
             window.Draw();

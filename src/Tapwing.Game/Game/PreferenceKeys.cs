@@ -14,6 +14,10 @@ public static class PreferenceKeys
     public const string ColorKVT = "ColorKVT";
     public const string HatKVT = "HatKVT";
     public const string TutorialKVT = "TutorialKVT";
+    /// <summary>Music loudness, 0 to 100; the music toggle still decides whether it plays at all.</summary>
+    public const string MusicVolumeKVT = "MusicVolumeKVT";
+    /// <summary>Sound-effect loudness, 0 to 100, beside the sound-effects toggle.</summary>
+    public const string SoundFxVolumeKVT = "SoundFxVolumeKVT";
     /// <summary>A string key; written once and never deleted.</summary>
     public const string GAME_VERSION = "GAME_VERSION";
 
@@ -25,6 +29,7 @@ public static class PreferenceKeys
     public const int BestDistanceDefault = 0;
     public const int AllDistancesDefault = 0;
     public const int PlayerLevelDefault = 1;
+    public const int VolumeDefault = 100;
     /// <summary>The value an onboarding stop writes; only the key's presence is ever tested.</summary>
     public const int TutorialDone = 1;
 

@@ -1,94 +1,85 @@
 using Assets.Scripts.Map_Generation;
 using Tapwing.Game.Scene.Autoplay;
-using Tapwing.Game.Scene.Templates;
+using Tapwing.Game.Scene.Installers;
 
 namespace Tapwing.Game.Scene;
 
 /// <summary>
-/// Builds the whole game scene in the set-up order it needs: analytics first, then the mesh
-/// managers, then the pooling and the generation manager, then the spawner, then the character
-/// and the camera. The desktop host and the tests build the same scene; the outside world comes
-/// in through <see cref="Services"/>, set before this is called.
+/// The game scene: the list of its installers, and a host running them. The window, the headless
+/// runner and the tests all start the game here, each passing its services (real or fake).
 /// </summary>
 public static class GameScene
 {
     public sealed record Settings(int Seed, bool Autoplay, string AnalyticsToken = "", string AnalyticsUrl = "");
 
-    /// <summary>What the scene is made of, for tests and the headless report to look at.</summary>
+    /// <summary>What the whole scene is made of, for tests and the headless report to look at.</summary>
     public sealed record Parts(
-        GameLoop Loop, SceneObject Character, ZigZagMovement Movement, SectionSpawner Spawner,
-        GenerationManager Generation, Pooling Pooling, SceneObject CameraRig, AutoplayBot? Bot, RunTally Tally);
-
-    public static BuiltScene Build(Settings settings, SceneContent content) => ToBuilt(BuildParts(settings, content));
-
-    public static BuiltScene ToBuilt(Parts p) =>
-        new(p.Loop, () => new RunFigures(
-            ContextManager.commandManager.GetDistance(), p.Spawner.SectionsSeen, p.Spawner.RowsSpawned,
-            p.Spawner.LiveRows, p.Tally.Deaths, p.Tally.BestScore, p.Tally.Cashews, p.Tally.NearMisses, p.Tally.PowerUps), p.Bot);
-
-    public static Parts BuildParts(Settings settings, SceneContent content)
+        GameHost Host, SceneObject Character, ZigZagMovement Movement, SectionSpawner Spawner,
+        GenerationManager Generation, Pooling Pooling, SceneObject CameraRig, AutoplayBot? Bot)
     {
-        GameRandom.Seed(settings.Seed);
-        var loop = new GameLoop();
-
-        // Analytics wakes before anything else is set up, so every later caller finds it.
-        var services = new SceneObject("Services");
-        var analytics = services.AddComponent<Analytics>();
-        analytics.projectToken = settings.AnalyticsToken;
-        analytics.apiBaseUrl = settings.AnalyticsUrl;
-        services.AddComponent<SocialSdkStartup>();
-        services.AddComponent<GamePause>();
-        loop.Add(services);
-
-        var templates = TemplateList.Build();
-        var effects = PlayArea.EquipTemplates(templates, loop);
-        var level = new SceneObject("Level");
-        MeshManagers.Build(level, Palette.Ground, Palette.Border);
-
-        var poolingObject = new SceneObject("Pooling");
-        poolingObject.SetParent(level);
-        var pooling = poolingObject.AddComponent<Pooling>();
-        pooling.Configure(templates, SceneValues.PoolQuantity);
-
-        var generationObject = new SceneObject("GenerationManager");
-        generationObject.SetParent(level);
-        var generation = generationObject.AddComponent<GenerationManager>();
-        generation.sectionPacks = content.Packs.ToList();
-        generation.DifficultyPattern = content.DifficultyPattern;
-        generation.onboardingSectionDifficulty = content.OnboardingDifficulty;
-        generation.afterReviveSectionDifficulty = content.AfterReviveDifficulty;
-
-        var spawnerObject = new SceneObject("SectionSpawner");
-        spawnerObject.SetParent(level);
-        var spawner = spawnerObject.AddComponent<SectionSpawner>();
-        spawner.Configure(poolingObject, generationObject, SceneValues.RowsInFrontOfCharacter,
-            SceneValues.RowsBehindCharacter, templates);
-        loop.Add(level);
-
-        var character = CharacterBuilder.Build(SceneValues.StartPosition);
-        var bird = BirdLook.Build(character);
-        ProgressionInstaller.DressBird(character, bird);
-        var rig = CameraRig(character);
-        var tally = PlayArea.Install(loop, effects, character, bird, rig, settings.Autoplay);
-        loop.Add(character);
-        ProgressionInstaller.Install(loop);
-        loop.Add(rig);
-
-        var flow = new SceneObject("RunFlow");
-        flow.AddComponent<RunStarter>().startAtOnce = settings.Autoplay;
-        loop.Add(flow);
-
-        var bot = settings.Autoplay ? new AutoplayBot(character, loop.Physics) : null;
-        return new Parts(loop, character, character.GetComponent<ZigZagMovement>()!, spawner, generation, pooling, rig, bot, tally);
+        public GameLoop Loop => Host.Loop;
     }
 
-    private static SceneObject CameraRig(SceneObject character)
+    /// <summary>
+    /// Every installer of the game, listed in set-up order. Each declares what must come before it
+    /// and the composer checks it; to add an area, write its installer and list it here. Tests may
+    /// give the level their own small templates and pools, and the bird another start.
+    /// </summary>
+    public static IReadOnlyList<SceneInstaller> Installers(Settings settings, SceneContent content,
+        LevelSetup? level = null, Vector3? start = null)
     {
-        var rig = new SceneObject("CameraRig");
-        rig.LocalPosition = SceneValues.StartPosition + new Vector3(-SceneValues.CameraBehind, SceneValues.CameraHeight, -SceneValues.CameraBehind);
-        rig.LocalEulerAngles = SceneValues.CameraEuler;
-        rig.AddComponent<FollowObject>().Configure(character, SceneValues.CameraHeight, SceneValues.CameraBehind);
-        rig.AddComponent<VirtualCamera>().fieldOfView = SceneValues.CameraFieldOfView;
-        return rig;
+        var list = new List<SceneInstaller>
+        {
+            new ServicesInstaller(settings.AnalyticsToken, settings.AnalyticsUrl),
+            new GroundInstaller(),
+            new LevelInstaller(content, level),
+            new CharacterInstaller(start),
+            new ProgressionInstaller(),
+            new AudioInstaller(),
+            new CameraInstaller(),
+            new RunFlowInstaller(startAtOnce: settings.Autoplay),
+            new PlayInstaller(autoplay: settings.Autoplay),
+        };
+        if (settings.Autoplay) list.Add(new AutoplayInstaller());
+        return list;
+    }
+
+    /// <summary>
+    /// A host with the given services running the game scene, set up and ready for its first
+    /// frame. A test may leave out installers by name; what needs them must be left out too.
+    /// </summary>
+    public static GameHost Start(Settings settings, SceneContent content, ServiceSet services,
+        HostClock? clock = null, IReadOnlyCollection<string>? leaveOut = null) =>
+        Start(new GameHost(services, settings.Seed, clock), Installers(settings, content), leaveOut);
+
+    /// <summary>Runs these installers (the game's, with a test's own in place of one) on a host.</summary>
+    public static GameHost Start(GameHost host, IReadOnlyList<SceneInstaller> installers, IReadOnlyCollection<string>? leaveOut = null)
+    {
+        SceneComposer.Compose(host, installers, leaveOut);
+        return host;
+    }
+
+    /// <summary>The whole scene started with the given services.</summary>
+    public static Parts BuildParts(Settings settings, SceneContent content, ServiceSet services) =>
+        PartsOf(Start(settings, content, services));
+
+    /// <summary>The parts of a host that runs the whole scene.</summary>
+    public static Parts PartsOf(GameHost host)
+    {
+        var level = host.Parts.Get<LevelParts>();
+        var character = host.Parts.Get<CharacterParts>();
+        return new Parts(host, character.Character, character.Movement, level.Spawner, level.Generation,
+            level.Pooling, host.Parts.Get<CameraParts>().Rig, host.Parts.Find<AutoplayBot>());
+    }
+
+    /// <summary>What the run has done so far.</summary>
+    public static RunFigures ReadFigures(GameHost host)
+    {
+        var spawner = host.Parts.Get<LevelParts>().Spawner;
+        var tally = host.Parts.Find<PlayParts>()?.Tally;
+        return new RunFigures(
+            ContextManager.commandManager.GetDistance(), spawner.SectionsSeen, spawner.RowsSpawned,
+            spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, tally?.BestScore ?? CountScore.score,
+            tally?.Cashews ?? 0, tally?.NearMisses ?? 0, tally?.PowerUps ?? default);
     }
 }

@@ -10,7 +10,6 @@ public sealed class RunTally
         Events.OnHandleVisualPlayerDead.Add(shown =>
         {
             if (!shown) return;
-            Deaths++;
             bestScore = Math.Max(bestScore, CountScore.score);
         });
         Events.OnCashewPickedUp.Add(() => Cashews++);
@@ -20,7 +19,6 @@ public sealed class RunTally
 
     private int bestScore;
 
-    public int Deaths { get; private set; }
     /// <summary>The best score of the runs so far, the one in progress included.</summary>
     public int BestScore => Math.Max(bestScore, CountScore.score);
     public int Cashews { get; private set; }

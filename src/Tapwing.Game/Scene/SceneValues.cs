@@ -35,4 +35,15 @@ public static class SceneValues
 
     /// <summary>Vertical lens angle; the death zoom narrows it from here.</summary>
     public const float CameraFieldOfView = 60f;
+
+    /// <summary>
+    /// The level table: leaving level L takes 50 + 25 L points in one run (75 for level 1, 1,650
+    /// for level 64). Score events bring the cashew count or the multiplier, so a first decent run
+    /// climbs a few levels and wins the first hat, while the last colour, at 65, takes long runs.
+    /// </summary>
+    public const int LevelTableBase = 50;
+    public const int LevelTableStep = 25;
+
+    /// <summary>Entries of the level table: the level stops at 100, well past the last unlock at 65.</summary>
+    public const int LevelTableEntries = 100;
 }

@@ -1,11 +1,32 @@
 using Assets.Scripts.Game;
 
-/// <summary>The music toggle. For now only its own event, which the music player follows.</summary>
+/// <summary>The music toggle. It only shows the state and announces the press; the music player toggles and stores.</summary>
 public class MusicButton : Component
 {
     public delegate void VoidDelegate();
 
+    /// <summary>This class's own event, not one of the hub's: the music player follows it.</summary>
     public static readonly MusicChangeEvent OnMusicChange = new();
+
+    public ButtonControl? musicBtn;
+    public string musicOnBtnImage = "icon/music-on";
+    public string musicOffBtnImage = "icon/music-off";
+
+    public override void Start() => SetMusicIcon();
+
+    public void SetMusicIcon()
+    {
+        bool on = !StoredSettings.HasKey(PreferenceKeys.MusicKVT) || StoredSettings.GetInt(PreferenceKeys.MusicKVT) == 1;
+        ToggleLook.Show(musicBtn, on ? musicOnBtnImage : musicOffBtnImage, on);
+    }
+
+    /// <summary>Shows the state after the toggle, then lets the player toggle.</summary>
+    public void ToggleSound()
+    {
+        bool wasOn = StoredSettings.GetInt(PreferenceKeys.MusicKVT) == 1;
+        ToggleLook.Show(musicBtn, wasOn ? musicOffBtnImage : musicOnBtnImage, !wasOn);
+        OnMusicChange.Raise();
+    }
 
     public sealed class MusicChangeEvent : HandlerList<VoidDelegate>
     {

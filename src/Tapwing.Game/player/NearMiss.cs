@@ -58,5 +58,5 @@ public class NearMiss : Component
         return colour;
     }
 
-    private static byte RandomChannel() => (byte)MathF.Round(GameRandom.Value * 255f);
+    private static byte RandomChannel() => (byte)MathF.Round(CosmeticRandom.Value * 255f);
 }

@@ -65,6 +65,64 @@ public static class ClipSynth
         return new AudioClip(name, samples, sampleRate);
     }
 
+    /// <summary>
+    /// A swish of air: noise through a resonant filter whose centre sweeps from one frequency to
+    /// another, swelling in and dying away.
+    /// </summary>
+    public static AudioClip Whoosh(string name, float seconds, float startFrequency, float endFrequency, float volume = 0.5f,
+        int variant = 0, int sampleRate = DefaultSampleRate)
+    {
+        var samples = new float[SampleCount(seconds, sampleRate)];
+        double low = 0, band = 0;
+        const double damping = 0.5;
+        float peak = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double progress = samples.Length > 1 ? (double)i / (samples.Length - 1) : 0;
+            double f = startFrequency * Math.Pow(endFrequency / (double)startFrequency, progress);
+            double k = 2 * Math.Sin(Math.PI * Math.Min(f, sampleRate / 6.0) / sampleRate);
+            double high = IntegerHash.Signed(i, variant) - low - damping * band;
+            band += k * high;
+            low += k * band;
+            // Quick swell, long tail: the shape of something rushing past.
+            double swell = Math.Sin(Math.PI * Math.Pow(progress, 0.6));
+            samples[i] = (float)(band * swell);
+            peak = Math.Max(peak, Math.Abs(samples[i]));
+        }
+        float scale = peak > 0f ? volume / peak : 0f;
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] *= scale * Envelope(i, samples.Length, EdgeRamp, EdgeRamp, sampleRate);
+        return new AudioClip(name, samples, sampleRate);
+    }
+
+    /// <summary>
+    /// Lays clips over each other, each starting at its own time, and keeps the sum within
+    /// -1..1. All layers must share the sample rate; the result lasts until the last one ends.
+    /// </summary>
+    public static AudioClip Mix(string name, params (AudioClip Clip, float At)[] layers)
+    {
+        if (layers.Length == 0) throw new ArgumentException("A mix needs at least one layer.", nameof(layers));
+        int rate = layers[0].Clip.SampleRate;
+        int length = 0;
+        foreach (var (clip, at) in layers)
+        {
+            if (clip.SampleRate != rate)
+                throw new ArgumentException($"Layer '{clip.name}' is at {clip.SampleRate} Hz, the mix at {rate} Hz.", nameof(layers));
+            length = Math.Max(length, Offset(at, rate) + clip.SampleCount);
+        }
+        var samples = new float[length];
+        foreach (var (clip, at) in layers)
+        {
+            int start = Offset(at, rate);
+            var source = clip.Samples;
+            for (int i = 0; i < source.Length; i++) samples[start + i] += source[i];
+        }
+        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
+        return new AudioClip(name, samples, rate);
+    }
+
+    private static int Offset(float seconds, int sampleRate) => Math.Max(0, (int)MathF.Round(seconds * sampleRate));
+
     public static float MidiToFrequency(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 
     private static void WriteNote(float[] into, int start, int count, float frequency, float volume, Waveform wave,

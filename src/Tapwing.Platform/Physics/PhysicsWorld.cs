@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tapwing.Platform;
 
@@ -85,23 +86,9 @@ public sealed class PhysicsWorld
                 if (c.TouchesSphere(centre, radius)) results.Add(c);
             }
         }
-        SortById(results);
-    }
-
-    // Insertion sort: results are few, and List.Sort with a comparer allocates a delegate per call.
-    private static void SortById(List<Collider> items)
-    {
-        for (int i = 1; i < items.Count; i++)
-        {
-            var c = items[i];
-            int j = i - 1;
-            while (j >= 0 && items[j].Id > c.Id)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = c;
-        }
+        // A span sort with a cached static comparison: List.Sort(IComparer) wraps the comparer
+        // in a new delegate on every call.
+        CollectionsMarshal.AsSpan(results).Sort(static (a, b) => a.Id.CompareTo(b.Id));
     }
 
     internal void Step()

@@ -1,56 +1,30 @@
 namespace Tapwing.Platform;
 
 /// <summary>
-/// The one shared, seedable generator (xoshiro128**). Everything random in the game draws from it,
-/// so a run with a given seed repeats exactly.
+/// The one shared, seedable generator of play: the current scene's game stream, seeded by its host.
+/// Everything random that changes play draws from it, so a run with a given seed repeats exactly;
+/// looks and sounds draw from <see cref="CosmeticRandom"/> instead.
 /// </summary>
 public static class GameRandom
 {
-    private static uint _s0, _s1, _s2, _s3;
+    // Drawn from before any scene exists (a plain class under test).
+    private static readonly RandomStream Detached = new(Environment.TickCount);
 
-    static GameRandom() => Seed(Environment.TickCount);
+    private static RandomStream Stream => GameLoop.Current?.Random ?? Detached;
 
-    public static int CurrentSeed { get; private set; }
+    public static int CurrentSeed => Stream.CurrentSeed;
 
-    public static void Seed(int seed)
-    {
-        CurrentSeed = seed;
-        ulong x = (ulong)(uint)seed;
-        _s0 = (uint)SplitMix(ref x); _s1 = (uint)SplitMix(ref x);
-        _s2 = (uint)SplitMix(ref x); _s3 = (uint)SplitMix(ref x);
-    }
+    /// <summary>Restarts the current scene's game stream from this seed.</summary>
+    public static void Seed(int seed) => Stream.Seed(seed);
 
     /// <summary>An integer in [minInclusive, maxExclusive); returns minInclusive when the range is empty.</summary>
-    public static int Range(int minInclusive, int maxExclusive)
-    {
-        if (maxExclusive <= minInclusive) return minInclusive;
-        uint span = (uint)(maxExclusive - minInclusive);
-        return minInclusive + (int)(((ulong)NextUInt() * span) >> 32);
-    }
+    public static int Range(int minInclusive, int maxExclusive) => Stream.Range(minInclusive, maxExclusive);
 
     /// <summary>A float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    public static float Range(float min, float max) => Stream.Range(min, max);
 
     /// <summary>A float in [0, 1).</summary>
-    public static float Value => (NextUInt() >> 8) * (1f / (1 << 24));
+    public static float Value => Stream.Value;
 
-    public static uint NextUInt()
-    {
-        uint result = RotL(_s1 * 5, 7) * 9;
-        uint t = _s1 << 9;
-        _s2 ^= _s0; _s3 ^= _s1; _s1 ^= _s2; _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = RotL(_s3, 11);
-        return result;
-    }
-
-    private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
-
-    private static ulong SplitMix(ref ulong x)
-    {
-        ulong z = x += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
-    }
+    public static uint NextUInt() => Stream.NextUInt();
 }

@@ -37,7 +37,7 @@ public sealed class ParticleBurst : Component, ILiveSetMember
     public ReadOnlySpan<Particle> Particles => _particles == null ? ReadOnlySpan<Particle>.Empty : _particles.AsSpan(0, _count);
     public int AliveCount => _count;
 
-    /// <summary>Spawns up to <paramref name="count"/> particles, directions drawn from the shared generator.</summary>
+    /// <summary>Spawns up to <paramref name="count"/> particles, directions drawn from the cosmetic stream.</summary>
     public void Emit(int count)
     {
         if (count <= 0) return;
@@ -108,8 +108,8 @@ public sealed class ParticleBurst : Component, ILiveSetMember
     /// <summary>Uniform on the unit sphere (or its upper half).</summary>
     private Vector3 RandomDirection()
     {
-        float y = GameRandom.Range(upwardOnly ? 0f : -1f, 1f);
-        float angle = GameRandom.Range(0f, 2f * MathF.PI);
+        float y = CosmeticRandom.Range(upwardOnly ? 0f : -1f, 1f);
+        float angle = CosmeticRandom.Range(0f, 2f * MathF.PI);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
         return new Vector3(r * MathF.Cos(angle), y, r * MathF.Sin(angle));
     }

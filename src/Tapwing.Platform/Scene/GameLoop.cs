@@ -26,23 +26,41 @@ public sealed class GameLoop
     private InputSnapshot _pendingInput;
     internal readonly CloneRecycler Recycler = new();
 
-    public GameLoop()
+    /// <summary>
+    /// A new scene at time 0 with nothing pressed, its random streams seeded from
+    /// <paramref name="seed"/>. It becomes the current scene.
+    /// </summary>
+    public GameLoop(int seed = 0)
     {
         Current = this;
-        Time.Reset();
-        Input.Reset();
         Physics = new PhysicsWorld();
+        Random = new RandomStream(seed);
+        CosmeticRandom = new RandomStream(unchecked(seed ^ CosmeticSeedSalt));
     }
+
+    // Any fixed value serves; it only has to keep the two streams apart.
+    private const int CosmeticSeedSalt = 0x5EED_C05;
 
     /// <summary>The scene being run; components reach the scene through it.</summary>
     public static GameLoop? Current { get; private set; }
 
     public PhysicsWorld Physics { get; }
+    /// <summary>What <see cref="Time"/> reads while this scene is current.</summary>
+    public GameClock Clock { get; } = new();
+    /// <summary>What <see cref="Platform.Input"/> reads while this scene is current.</summary>
+    public InputState Input { get; } = new();
+    /// <summary>The stream of play (<see cref="GameRandom"/>).</summary>
+    public RandomStream Random { get; }
+    /// <summary>The stream of looks and sounds (<see cref="Platform.CosmeticRandom"/>).</summary>
+    public RandomStream CosmeticRandom { get; }
+    /// <summary>The host that runs this scene, if any; services are reached through it.</summary>
+    public GameHost? Host { get; internal set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public int FrameCount { get; private set; }
     /// <summary>Exceptions thrown by components and caught by the loop so far.</summary>
     public int ExceptionCount { get; private set; }
-    public bool IsPaused { get; private set; }
+    /// <summary>The app is in the background (lost focus); its components were told so.</summary>
+    public bool IsApplicationPaused { get; private set; }
 
     internal static long NextSetupOrder() => Interlocked.Increment(ref _setupCounter);
 
@@ -86,7 +104,7 @@ public sealed class GameLoop
     public void Step(float deltaTime = DefaultDeltaTime)
     {
         Current = this;
-        Time.Advance(deltaTime);
+        Clock.Advance(deltaTime);
         FrameCount++;
         MainThread.RunPending();
         Physics.Step();
@@ -101,10 +119,10 @@ public sealed class GameLoop
         RunDestroys();
     }
 
-    /// <summary>The app lost (true) or regained (false) focus.</summary>
-    public void SetPaused(bool paused)
+    /// <summary>Tells every component that the app went to the background (true) or came back (false).</summary>
+    public void SetApplicationPaused(bool paused)
     {
-        IsPaused = paused;
+        IsApplicationPaused = paused;
         int n = _pauseListeners.Snapshot(out var buffer);
         for (int i = 0; i < n; i++)
         {
@@ -243,7 +261,7 @@ public sealed class GameLoop
     internal void AddRoutine(TimedRoutine r) => _routines.Add(r);
 
     internal void ScheduleDestroy(SceneObject o, float delay) =>
-        _destroyQueue.Add((o, delay > 0f ? Time.time + delay : float.NegativeInfinity, o.Incarnation));
+        _destroyQueue.Add((o, delay > 0f ? Clock.GameTime + delay : float.NegativeInfinity, o.Incarnation));
 
     // ---- the frame's phases ----
 
@@ -290,7 +308,7 @@ public sealed class GameLoop
         if (n == 0) return;
         if (_routineBuffer.Length < n) _routineBuffer = new TimedRoutine[Math.Max(n, _routineBuffer.Length * 2)];
         _routines.CopyTo(_routineBuffer);
-        int frame = Time.frameCount;
+        int frame = Clock.FrameCount;
         for (int i = 0; i < n; i++)
         {
             var r = _routineBuffer[i];
@@ -311,7 +329,7 @@ public sealed class GameLoop
     private void RunDestroys()
     {
         if (_destroyQueue.Count == 0) return;
-        float now = Time.time;
+        float now = Clock.GameTime;
         for (int i = 0; i < _destroyQueue.Count;)
         {
             var (obj, at, incarnation) = _destroyQueue[i];

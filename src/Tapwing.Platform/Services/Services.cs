@@ -1,15 +1,24 @@
 namespace Tapwing.Platform;
 
 /// <summary>
-/// The outside world as the running game sees it. The scene builder fills it in before the first frame;
-/// tests pass recording fakes, the desktop host the real implementations.
+/// The outside world as the running game sees it: the service set of the current scene's host.
+/// Asking before a host has installed one is a mistake in the set-up and fails loudly, rather
+/// than quietly talking to a stand-in.
 /// </summary>
 public static class Services
 {
-    public static IPreferenceStore Store { get; set; } = new InMemoryPreferenceStore();
-    public static IAnalyticsClient Analytics { get; set; } = new RecordingAnalyticsClient();
-    public static IRewardedVideoService Ads { get; set; } = new ScriptedRewardedVideoService();
-    public static ISocialSdk Social { get; set; } = new RecordingSocialSdk();
-    public static IVibrator Vibrator { get; set; } = new RecordingVibrator();
-    public static IDeviceInfo Device { get; set; } = new FixedDeviceInfo();
+    public static IPreferenceStore Store => Installed(nameof(Store)).Store;
+    public static IAnalyticsClient Analytics => Installed(nameof(Analytics)).Analytics;
+    public static IRewardedVideoService Ads => Installed(nameof(Ads)).Ads;
+    public static ISocialSdk Social => Installed(nameof(Social)).Social;
+    public static IVibrator Vibrator => Installed(nameof(Vibrator)).Vibrator;
+    public static IDeviceInfo Device => Installed(nameof(Device)).Device;
+
+    /// <summary>Whether the current scene has a host with a service set.</summary>
+    public static bool AreInstalled => GameHost.Current != null;
+
+    private static ServiceSet Installed(string service) =>
+        GameHost.Current?.Services ?? throw new InvalidOperationException(
+            $"Services.{service} was used before any services were installed: run the scene in a GameHost made with a ServiceSet " +
+            "(the shipped game passes the real services, tests FakeServices.Create()).");
 }

@@ -11,6 +11,18 @@ public static class UITestDriver
     /// </summary>
     public static void Press(GameLoop loop, string buttonObjectName)
     {
+        var at = PressPoint(loop, buttonObjectName);
+        loop.SetInput(InputSnapshot.Tap(at));
+        loop.Step();
+        loop.SetInput(new InputSnapshot { PrimaryReleased = true, PointerPosition = at });
+    }
+
+    /// <summary>
+    /// The centre of the active button with this object name, where a press lands on it. Fails when
+    /// no such button is active or another one covers it.
+    /// </summary>
+    public static System.Numerics.Vector2 PressPoint(GameLoop loop, string buttonObjectName)
+    {
         var registry = UIRegistry.For(loop);
         ButtonControl? button = null;
         foreach (var b in registry.Buttons)
@@ -24,10 +36,7 @@ public static class UITestDriver
         if (top != null && top != button)
             throw new InvalidOperationException(
                 $"Button '{buttonObjectName}' is covered at its centre {at} by button '{top.SceneObject.Name}'.");
-
-        loop.SetInput(InputSnapshot.Tap(at));
-        loop.Step();
-        loop.SetInput(new InputSnapshot { PrimaryReleased = true, PointerPosition = at });
+        return at;
     }
 
     /// <summary>The text label on the active object with this name.</summary>

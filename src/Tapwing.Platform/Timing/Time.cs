@@ -1,34 +1,24 @@
 namespace Tapwing.Platform;
 
 /// <summary>
-/// Frame time as the game sees it. Scaled values follow <see cref="timeScale"/>; the loop writes them
-/// at the start of every frame. Names follow the game's own description of its engine.
+/// Frame time as the game sees it: the clock of the current scene. Scaled values follow
+/// <see cref="timeScale"/>; the loop advances them at the start of every frame. Names follow the
+/// game's own description of its engine.
 /// </summary>
 public static class Time
 {
     /// <summary>Longest frame the game simulates, so a stall never teleports the character.</summary>
     public const float MaxDeltaTime = 0.1f;
 
-    public static float deltaTime { get; private set; }
-    public static float time { get; private set; }
-    public static float unscaledDeltaTime { get; private set; }
-    public static float unscaledTime { get; private set; }
-    public static float timeScale { get; set; } = 1f;
-    public static int frameCount { get; private set; }
+    // Read before any scene exists (a plain class under test): a clock standing at zero.
+    private static readonly GameClock Idle = new();
 
-    internal static void Advance(float rawDelta)
-    {
-        unscaledDeltaTime = Math.Clamp(rawDelta, 0f, MaxDeltaTime);
-        deltaTime = unscaledDeltaTime * Math.Max(timeScale, 0f);
-        unscaledTime += unscaledDeltaTime;
-        time += deltaTime;
-        frameCount++;
-    }
+    private static GameClock Clock => GameLoop.Current?.Clock ?? Idle;
 
-    internal static void Reset()
-    {
-        deltaTime = time = unscaledDeltaTime = unscaledTime = 0f;
-        timeScale = 1f;
-        frameCount = 0;
-    }
+    public static float deltaTime => Clock.DeltaTime;
+    public static float time => Clock.GameTime;
+    public static float unscaledDeltaTime => Clock.UnscaledDeltaTime;
+    public static float unscaledTime => Clock.UnscaledTime;
+    public static float timeScale { get => Clock.TimeScale; set => Clock.TimeScale = value; }
+    public static int frameCount => Clock.FrameCount;
 }

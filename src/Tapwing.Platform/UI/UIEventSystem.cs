@@ -5,12 +5,13 @@ internal static class UIEventSystem
 {
     internal static void Process(GameLoop loop)
     {
-        if (!Input.RawPrimaryPressed) return;
+        var input = loop.Input;
+        if (!input.RawPrimaryPressed) return;
         var registry = UIRegistry.Find(loop);
-        var button = registry?.HitTest(Input.PointerPosition);
+        var button = registry?.HitTest(input.PointerPosition);
         if (button == null) return;
         // Consumed before the handlers run, so a handler that throws still leaves no game tap.
-        Input.ConsumePress();
+        input.ConsumePress();
         button.Click();
     }
 }

@@ -151,11 +151,11 @@ public sealed class AnalyticsTests
         Assert.Equal(1, GameStatics.Social.Activations);
         Client.Calls.Clear();
 
-        _loop.SetPaused(true);
+        _loop.SetApplicationPaused(true);
         Assert.Equal(new[] { "sessionEnd" }, Client.Calls.Select(c => c.Kind));
         Assert.Equal(1, GameStatics.Social.Activations);
 
-        _loop.SetPaused(false);
+        _loop.SetApplicationPaused(false);
         Assert.Equal(new[] { "sessionEnd" }, Client.Calls.Select(c => c.Kind));
         Assert.Equal(2, GameStatics.Social.Activations);
     }
@@ -168,11 +168,11 @@ public sealed class AnalyticsTests
         var sdk = new RecordingSocialSdk();
         if (alreadyInitialized) sdk.Initialize(() => { });
         int before = sdk.InitializeCalls;
-        Services.Social = sdk;
+        var host = new GameHost(FakeServices.Create() with { Social = sdk }, seed: 0);
         var obj = new SceneObject("Social");
         obj.AddComponent<SocialSdkStartup>();
 
-        _loop.Add(obj);
+        host.Loop.Add(obj);
 
         Assert.Equal(initializeCalls, sdk.InitializeCalls - before);
         Assert.Equal(1, sdk.Activations);

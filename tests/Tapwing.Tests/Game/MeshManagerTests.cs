@@ -212,14 +212,14 @@ public sealed class MeshManagerTests
     public void With_the_real_generation_manager_set_up_after_them_the_managers_follow_its_sections_and_resets()
     {
         GenerationManager gm = null!;
-        var rig = new MeshRig((_, root) =>
+        var rig = new MeshRig(loop =>
         {
             var holder = new SceneObject("Generation");
-            holder.SetParent(root, worldPositionStays: false);
             gm = holder.AddComponent<GenerationManager>();
             gm.sectionPacks.Add(SectionFixtures.Pack(Wide("onboarding", 6), Wide("regular", 4)));
             gm.sectionPacks[0].sections[1].difficulty = 1;
             gm.DifficultyPattern = new[] { 1 };
+            loop.Add(holder);
         });
 
         // The first section was announced at set-up and heard.

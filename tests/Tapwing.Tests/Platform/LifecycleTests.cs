@@ -117,8 +117,8 @@ public sealed class LifecycleTests
         try
         {
             loop.Step();
-            loop.SetPaused(true);
-            loop.SetPaused(false);
+            loop.SetApplicationPaused(true);
+            loop.SetApplicationPaused(false);
         }
         finally
         {

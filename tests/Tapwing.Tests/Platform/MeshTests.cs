@@ -65,14 +65,19 @@ public sealed class MeshTests
         Assert.Contains("Border", error.Message);
     }
 
-    [Theory]
-    [InlineData(PrimitiveShape.Cube)]
-    [InlineData(PrimitiveShape.Sphere)]
-    [InlineData(PrimitiveShape.Cylinder)]
-    [InlineData(PrimitiveShape.Cone)]
-    public void Primitive_faces_point_outwards_and_fit_the_unit_box(PrimitiveShape shape)
+    public static TheoryData<PrimitiveShape, int> ShapesAtEveryDetail()
     {
-        var mesh = PrimitiveMeshes.Get(shape)!;
+        var data = new TheoryData<PrimitiveShape, int>();
+        foreach (var shape in new[] { PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone })
+            for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++) data.Add(shape, level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAtEveryDetail))]
+    public void Primitive_faces_point_outwards_and_fit_the_unit_box(PrimitiveShape shape, int detail)
+    {
+        var mesh = PrimitiveMeshes.Get(shape, detail)!;
         var v = mesh.Vertices;
         var t = mesh.Triangles;
         Assert.NotEmpty(t);
@@ -85,7 +90,42 @@ public sealed class MeshTests
         }
         Assert.Equal(new Vector3(-0.5f), mesh.Bounds.Min, new ToleranceComparer(1e-5f));
         Assert.Equal(new Vector3(0.5f), mesh.Bounds.Max, new ToleranceComparer(1e-5f));
-        Assert.Same(mesh, PrimitiveMeshes.Get(shape));
+        Assert.Same(mesh, PrimitiveMeshes.Get(shape, detail));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Cone)]
+    public void Round_shapes_lose_triangles_level_by_level_and_flat_ones_keep_their_one_mesh(PrimitiveShape shape)
+    {
+        Assert.Same(PrimitiveMeshes.Get(shape), PrimitiveMeshes.Get(shape, 0));
+        for (int level = 1; level < PrimitiveMeshes.DetailLevels; level++)
+            Assert.True(PrimitiveMeshes.Get(shape, level)!.TriangleCount < PrimitiveMeshes.Get(shape, level - 1)!.TriangleCount);
+        Assert.Same(PrimitiveMeshes.Get(PrimitiveShape.Cube), PrimitiveMeshes.Get(PrimitiveShape.Cube, PrimitiveMeshes.DetailLevels - 1));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(8f)]
+    [InlineData(20f)]
+    [InlineData(45f)]
+    [InlineData(400f)]
+    public void The_detail_for_a_size_on_screen_is_the_coarsest_whose_outline_stays_within_half_a_pixel(float radiusPixels)
+    {
+        int level = PrimitiveMeshes.DetailFor(radiusPixels);
+        if (level > 0) Assert.True(OutlineShortfallPixels(level, radiusPixels) <= 0.5f, $"level {level} is too coarse at {radiusPixels} px");
+        if (level < PrimitiveMeshes.DetailLevels - 1)
+            Assert.True(OutlineShortfallPixels(level + 1, radiusPixels) > 0.5f, $"level {level + 1} would have done at {radiusPixels} px");
+    }
+
+    /// <summary>How far inside the true circle the sphere's equator falls, midway along an edge, drawn at this radius.</summary>
+    private static float OutlineShortfallPixels(int level, float radiusPixels)
+    {
+        var equator = PrimitiveMeshes.Get(PrimitiveShape.Sphere, level)!.Vertices.Where(p => MathF.Abs(p.Y) < 1e-4f).ToArray();
+        var midway = (equator[0] + equator[1]) / 2f;
+        float shortfall = 0.5f - new Vector2(midway.X, midway.Z).Length();
+        return shortfall / 0.5f * radiusPixels;
     }
 
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>

@@ -3,9 +3,9 @@ namespace Tapwing.Tests.Platform;
 [Collection("Serial")]
 public sealed class ParticleBurstTests
 {
-    private static (GameLoop Loop, ParticleBurst Burst) Scene()
+    private static (GameLoop Loop, ParticleBurst Burst) Scene(int seed = 7)
     {
-        var loop = new GameLoop();
+        var loop = new GameLoop(seed);
         var o = loop.Add(new SceneObject("Sparkle") { LocalPosition = new Vector3(3, 1, 7) });
         var burst = o.AddComponent<ParticleBurst>();
         burst.speed = 4f;
@@ -16,8 +16,7 @@ public sealed class ParticleBurstTests
 
     private static Particle[] RunSeeded(int seed)
     {
-        GameRandom.Seed(seed);
-        var (loop, burst) = Scene();
+        var (loop, burst) = Scene(seed);
         loop.Step();
         burst.Emit(10);
         for (int i = 0; i < 12; i++) loop.Step();
@@ -35,10 +34,23 @@ public sealed class ParticleBurstTests
     }
 
     [Fact]
+    public void Particles_draw_from_their_own_stream_so_play_sees_the_same_numbers()
+    {
+        _ = Scene(seed: 5);
+        var expected = Enumerable.Range(0, 8).Select(_ => GameRandom.Range(0, 1000)).ToArray();
+
+        var (busy, burst) = Scene(seed: 5);
+        busy.Step();
+        burst.Emit(10);
+        var drawn = Enumerable.Range(0, 8).Select(_ => GameRandom.Range(0, 1000)).ToArray();
+
+        Assert.Equal(expected, drawn);
+    }
+
+    [Fact]
     public void Particles_fly_out_at_their_speed_fall_and_die_at_their_lifetime()
     {
-        GameRandom.Seed(7);
-        var (loop, burst) = Scene();
+        var (loop, burst) = Scene(seed: 7);
         burst.gravity = 0f;
         burst.upwardOnly = true;
         loop.Step();

@@ -118,6 +118,11 @@ public sealed class PhysicsTests
         Assert.Equal(new[] { "b", "a" }, results.Select(r => r.Name));
         _loop.Physics.OverlapSphere(Vector3.Zero, 0.4f, results);
         Assert.Empty(results);
+
+        // Asked every frame by the bot, so a warm query must cost nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) _loop.Physics.OverlapSphere(Vector3.Zero, 0.6f, results);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.NotNull(far);
         Assert.NotNull(a);
         Assert.NotNull(b);

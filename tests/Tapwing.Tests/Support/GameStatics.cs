@@ -1,18 +1,59 @@
 using System.Reflection;
 using Assets.Scripts.Game;
 using Assets.Scripts.Map_Generation;
+using Tapwing.Game.Scene;
+using Tapwing.Game.Scene.Installers;
 
 namespace Tapwing.Tests.Support;
 
 /// <summary>
-/// Puts the process back as it was at launch: every shared static of the game, every event list,
-/// a fresh loop, a seeded generator and fresh fakes for the outside world. Tests start here.
+/// Puts the process back as it was at launch: every shared static of the game and every event
+/// list; then a fresh host with fakes for the outside world and a seeded scene. Tests start here.
 /// </summary>
 public static class GameStatics
 {
     public const int DefaultSeed = 12345;
 
-    public static GameLoop ResetAll(int seed = DefaultSeed)
+    /// <summary>The host made by the last reset.</summary>
+    public static GameHost Host { get; private set; } = null!;
+
+    /// <summary>Resets everything and returns the loop of a fresh host with fake services.</summary>
+    public static GameLoop ResetAll(int seed = DefaultSeed) => ResetHost(seed).Loop;
+
+    /// <summary>Resets everything and returns a fresh host with fake services and nothing installed.</summary>
+    public static GameHost ResetHost(int seed = DefaultSeed)
+    {
+        ResetStatics();
+        Host = new GameHost(FakeServices.Create(), seed);
+        return Host;
+    }
+
+    /// <summary>Resets everything and starts the whole game scene (less any left out) on a fresh host with fake services.</summary>
+    public static GameHost StartGame(int seed = DefaultSeed, bool autoplay = false, params string[] leaveOut)
+    {
+        ResetStatics();
+        Host = GameScene.Start(new GameScene.Settings(seed, autoplay), SceneContent.Shipped(), FakeServices.Create(), leaveOut: leaveOut);
+        return Host;
+    }
+
+    /// <summary>
+    /// Resets everything and starts only the named installers of the game's list (all others left
+    /// out) on a fresh host with fake services: a test builds just the part of the scene it needs,
+    /// wired as the game wires it.
+    /// </summary>
+    public static GameHost StartOnly(string[] keep, SceneContent? content = null, LevelSetup? level = null,
+        Vector3? start = null, int seed = DefaultSeed, Action? beforeSetUp = null)
+    {
+        var host = ResetHost(seed);
+        beforeSetUp?.Invoke();
+        var all = GameScene.Installers(new GameScene.Settings(seed, Autoplay: false), content ?? NoContent, level, start);
+        return GameScene.Start(host, all, all.Select(i => i.Name).Except(keep).ToArray());
+    }
+
+    /// <summary>Content for a scene without a level.</summary>
+    public static readonly SceneContent NoContent = new(Array.Empty<Assets.Scripts.SectionEditor.SectionPack>(), new[] { 1 }, 0, 0);
+
+    private static void ResetStatics()
     {
         ClearEventLists(typeof(Events));
         ClearEventLists(typeof(MusicButton));
@@ -51,16 +92,8 @@ public static class GameStatics
         Restore(ChangeColor.levelToUnlock, 0, 9, 20, 30, 40, 50, 65);
         Restore(ChangeHat.levelToUnlock, 0, 3, 8, 17, 26, 35, 44, 53, 62);
         Analytics.Instance = null;
-
-        Services.Store = new InMemoryPreferenceStore();
-        Services.Analytics = new RecordingAnalyticsClient();
-        Services.Ads = new ScriptedRewardedVideoService();
-        Services.Social = new RecordingSocialSdk();
-        Services.Vibrator = new RecordingVibrator();
-        Services.Device = new FixedDeviceInfo();
-
-        GameRandom.Seed(seed);
-        return new GameLoop(); // also resets time, time scale and input
+        BackgroundMusic._instance = null;
+        MainThread.Clear();
     }
 
     public static RecordingAnalyticsClient AnalyticsClient => (RecordingAnalyticsClient)Services.Analytics;

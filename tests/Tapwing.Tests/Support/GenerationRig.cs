@@ -4,10 +4,11 @@ using Assets.Scripts.Models;
 
 namespace Tapwing.Tests.Support;
 
-/// <summary>A generation manager set up in a loop, with a log of the events it raises.</summary>
+/// <summary>A generation manager alone, set up on a fresh host, with a log of the events it raises.</summary>
 public sealed class GenerationRig
 {
-    public GameLoop Loop { get; }
+    public GameHost Host { get; }
+    public GameLoop Loop => Host.Loop;
     public GenerationManager Manager { get; }
     public List<string> Log { get; } = new();
     public List<Section> Announced { get; } = new();
@@ -17,7 +18,7 @@ public sealed class GenerationRig
 
     public GenerationRig(int[] pattern, int onboarding, int afterRevive, Assets.Scripts.SectionEditor.SectionPack[] packs, int seed = GameStatics.DefaultSeed, bool record = true)
     {
-        Loop = GameStatics.ResetAll(seed);
+        Host = GameStatics.ResetHost(seed);
         if (record)
         {
             Events.OnDifficultyCycleEnded.Add(() => Log.Add("cycle"));
@@ -32,7 +33,7 @@ public sealed class GenerationRig
         Manager.onboardingSectionDifficulty = onboarding;
         Manager.afterReviveSectionDifficulty = afterRevive;
         Loop.Add(holder);
-        Loop.Step();
+        Host.RunFrames(1);
     }
 
     /// <summary>Takes every row still queued, so the next GetRow makes a regular choice.</summary>

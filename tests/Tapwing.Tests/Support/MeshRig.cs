@@ -1,26 +1,26 @@
 using Assets.Scripts.Game;
 using Assets.Scripts.Models;
+using Tapwing.Game.Scene.Installers;
 
 namespace Tapwing.Tests.Support;
 
-/// <summary>The three mesh managers built as the scene builds them, set up in a fresh loop.</summary>
+/// <summary>The ground installer's three mesh managers, alone in a fresh scene and set up.</summary>
 public sealed class MeshRig
 {
-    public GameLoop Loop { get; }
-    public SceneObject Root { get; }
+    public GameHost Host { get; }
+    public GameLoop Loop => Host.Loop;
     public MeshManagers.Set Managers { get; }
     public GroundMeshManager Ground => Managers.Ground;
     public LeftBorderMesh Left => Managers.LeftBorder;
     public RightBorderMesh Right => Managers.RightBorder;
 
-    public MeshRig(Action<GameLoop, SceneObject>? addAfterManagers = null)
+    /// <param name="addAfterManagers">Adds more to the scene once the managers are in, before the first frame.</param>
+    public MeshRig(Action<GameLoop>? addAfterManagers = null)
     {
-        Loop = GameStatics.ResetAll();
-        Root = new SceneObject("Level");
-        Managers = MeshManagers.Build(Root);
-        addAfterManagers?.Invoke(Loop, Root);
-        Loop.Add(Root);
-        Loop.Step();
+        Host = GameStatics.StartOnly([GroundInstaller.Id]);
+        Managers = Host.Parts.Get<GroundParts>().Managers;
+        addAfterManagers?.Invoke(Loop);
+        Host.RunFrames(1);
     }
 
     public void Announce(Section section) => Events.OnNewSectionSpawned.Raise(section);

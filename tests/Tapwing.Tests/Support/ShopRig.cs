@@ -1,4 +1,5 @@
 using Tapwing.Game.Scene;
+using Tapwing.Game.Scene.Installers;
 using Tapwing.Game.Scene.Shop;
 using Tapwing.Game.Scene.Templates;
 
@@ -10,7 +11,8 @@ namespace Tapwing.Tests.Support;
 /// </summary>
 internal sealed class ShopRig
 {
-    public GameLoop Loop { get; }
+    public GameHost Host { get; }
+    public GameLoop Loop => Host.Loop;
     public ShopPopup.Parts Shop { get; }
     public BirdLook.Parts Bird { get; }
     public HatChanger HatChanger { get; }
@@ -22,21 +24,22 @@ internal sealed class ShopRig
 
     public ShopRig(int? level, int? colour = null, int? hat = null)
     {
-        Loop = GameStatics.ResetAll();
-        Log = new Tapwing.Tests.Platform.LogCapture();
-        if (level is { } l) StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, l);
-        if (colour is { } c) StoredSettings.SetInt(PreferenceKeys.ColorKVT, c);
-        if (hat is { } h) StoredSettings.SetInt(PreferenceKeys.HatKVT, h);
-        Assets.Scripts.Game.Events.OnColorChange.Add(ColourEvents.Add);
-        Assets.Scripts.Game.Events.OnHatChanged.Add(HatEvents.Add);
-
-        var character = new SceneObject("Player");
-        Bird = BirdLook.Build(character);
-        ProgressionInstaller.DressBird(character, Bird);
-        HatChanger = character.GetComponent<HatChanger>()!;
-        Loop.Add(character);
-        Shop = ProgressionInstaller.Install(Loop).Shop;
-        Loop.Step();
+        Tapwing.Tests.Platform.LogCapture? log = null;
+        Host = GameStatics.StartOnly([CharacterInstaller.Id, ProgressionInstaller.Id], beforeSetUp: () =>
+        {
+            log = new Tapwing.Tests.Platform.LogCapture();
+            if (level is { } l) StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, l);
+            if (colour is { } c) StoredSettings.SetInt(PreferenceKeys.ColorKVT, c);
+            if (hat is { } h) StoredSettings.SetInt(PreferenceKeys.HatKVT, h);
+            Assets.Scripts.Game.Events.OnColorChange.Add(ColourEvents.Add);
+            Assets.Scripts.Game.Events.OnHatChanged.Add(HatEvents.Add);
+        });
+        Log = log!;
+        var character = Host.Parts.Get<CharacterParts>();
+        Bird = character.Look;
+        HatChanger = character.Character.GetComponent<HatChanger>()!;
+        Shop = Host.Parts.Get<ProgressionInstaller.Parts>().Shop;
+        Host.RunFrames(1);
     }
 
     public Color WornColour => Bird.Body.GetComponent<MeshRenderer>()!.material!.color;
@@ -52,10 +55,10 @@ internal sealed class ShopRig
     public void Open()
     {
         ShopPopup.Open(Shop.Canvas);
-        Loop.Step();
+        Host.RunFrames(1);
     }
 
-    public void Press(string button) => UITestDriver.Press(Loop, button);
+    public void Press(string button) => Host.Press(button);
 
     public void Press(string button, int times)
     {

@@ -3,6 +3,8 @@ using Assets.Scripts.Map_Generation;
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 using Assets.Scripts.SectionEditor;
+using Tapwing.Game.Scene;
+using Tapwing.Game.Scene.Installers;
 
 namespace Tapwing.Tests.Support;
 
@@ -19,7 +21,8 @@ public sealed class SpawnerRig
     public const int Gem = 2;
     public const int GemLevel = 3;
 
-    public GameLoop Loop { get; }
+    public GameHost Host { get; }
+    public GameLoop Loop => Host.Loop;
     public PrefabIndices Templates { get; }
     public Pooling Pooling { get; }
     public GenerationManager Manager { get; }
@@ -29,29 +32,13 @@ public sealed class SpawnerRig
         int afterRevive = 0, int quantity = 8, PrefabIndices? templates = null, int seed = GameStatics.DefaultSeed,
         Action? beforeSetUp = null)
     {
-        Loop = GameStatics.ResetAll(seed);
         Templates = templates ?? DefaultTemplates();
-        beforeSetUp?.Invoke();
-
-        var poolingObject = new SceneObject("Pooling");
-        Pooling = poolingObject.AddComponent<Pooling>();
-        Pooling.Configure(Templates, quantity);
-
-        var managerObject = new SceneObject("Generation");
-        Manager = managerObject.AddComponent<GenerationManager>();
-        Manager.sectionPacks = new List<SectionPack> { SectionFixtures.Pack(sections) };
-        Manager.DifficultyPattern = pattern ?? new[] { 1 };
-        Manager.onboardingSectionDifficulty = onboarding;
-        Manager.afterReviveSectionDifficulty = afterRevive;
-
-        var spawnerObject = new SceneObject("Spawner");
-        Spawner = spawnerObject.AddComponent<SectionSpawner>();
-        Spawner.Configure(poolingObject, managerObject, front, behind, Templates);
-
-        Loop.Add(poolingObject);
-        Loop.Add(managerObject);
-        Loop.Add(spawnerObject);
-        Loop.Step();
+        var content = new SceneContent(new[] { SectionFixtures.Pack(sections) }, pattern ?? new[] { 1 }, onboarding, afterRevive);
+        Host = GameStatics.StartOnly([LevelInstaller.Id], content, new LevelSetup(Templates, quantity, front, behind),
+            seed: seed, beforeSetUp: beforeSetUp);
+        var level = Host.Parts.Get<LevelParts>();
+        (Pooling, Manager, Spawner) = (level.Pooling, level.Generation, level.Spawner);
+        Host.RunFrames(1);
     }
 
     public void MoveForward(int times = 1)

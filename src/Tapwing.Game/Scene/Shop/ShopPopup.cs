@@ -77,7 +77,7 @@ public static class ShopPopup
         var hatPreview = Preview(hatPage, "Hat", HatPicture, HatStage, null, hats.hatPreview, colours.allMaterials);
         hats.hatLockedImage = LockOverlay(hatPage, "HatLocked", out hats.hatUnlockText);
         Steppers(hatPage, "Hat", hats.SetPreviousHat, hats.SetNextHat);
-        hatPreview.itemNames = HatLooks.Names.ToArray();
+        hatPreview.itemNames = HatLooks.DisplayNames.ToArray();
 
         Button(card.SceneObject, "ShopClose", "Done", new(0.5f, 1f), new(0, -56), new(240, 64), Accent, () =>
         {

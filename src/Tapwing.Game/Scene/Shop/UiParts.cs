@@ -27,14 +27,14 @@ internal static class UiParts
     }
 
     public static ButtonControl Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size,
-        Color colour, Action onClick)
+        Color colour, Action? onClick = null)
     {
         var b = Element<ButtonControl>(parent, name, anchor, offset, size);
         b.label = label;
         b.color = colour;
         b.labelColor = Color.White;
         b.labelFontSize = MathF.Min(size.Y * 0.55f, 30f);
-        b.AddClickHandler(onClick);
+        if (onClick != null) b.AddClickHandler(onClick);
         return b;
     }
 

@@ -14,6 +14,12 @@ public static class HatLooks
         "Cap", "Beanie", "PartyHat", "ChefHat", "TopHat", "Sombrero", "VikingHelmet", "Crown", "Halo",
     };
 
+    /// <summary>The hats' names as the shop and the unlock banner show them.</summary>
+    public static IReadOnlyList<string> DisplayNames { get; } = new[]
+    {
+        "Cap", "Beanie", "Party Hat", "Chef's Hat", "Top Hat", "Sombrero", "Viking Helmet", "Crown", "Halo",
+    };
+
     private static readonly Color CapRed = new(222, 52, 58);
     private static readonly Color CapPeak = new(180, 36, 44);
     private static readonly Color Wool = new(46, 150, 214);

@@ -48,6 +48,12 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
     {
         lock (_writeLock) _writer.AppVersion = appVersion ?? "";
         DeliveryEnabled = false;
+        if (!_options.DeliveryAllowed)
+        {
+            _sender.Configure(null, "");
+            Log.Info("analytics: the network is set off; events are kept in the local queue");
+            return;
+        }
         if (string.IsNullOrWhiteSpace(apiBaseUrl))
         {
             _sender.Configure(null, "");

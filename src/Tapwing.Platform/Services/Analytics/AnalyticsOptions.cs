@@ -17,8 +17,13 @@ public sealed class AnalyticsOptions
     public TimeSpan FirstRetryDelay { get; init; } = TimeSpan.FromSeconds(1);
     public TimeSpan MaxRetryDelay { get; init; } = TimeSpan.FromMinutes(5);
     public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(15);
+    /// <summary>How often a copy of the game that does not send (another copy on the same data folder does) asks again,
+    /// and how often the sending copy looks for messages the others stored.</summary>
+    public TimeSpan SenderLockRetry { get; init; } = TimeSpan.FromSeconds(2);
     /// <summary>The most that <see cref="AnalyticsClient.Dispose"/> waits for a last delivery.</summary>
     public TimeSpan ShutdownFlushTime { get; init; } = TimeSpan.FromSeconds(1);
+    /// <summary>False when the player turned the network off: nothing leaves the machine, every message stays queued.</summary>
+    public bool DeliveryAllowed { get; init; } = true;
     /// <summary>Reported as the context's os.name.</summary>
     public string OsName { get; init; } = DefaultOsName();
 

@@ -25,6 +25,8 @@ internal sealed class AnalyticsQueue : IDisposable
 
     public string FilePath { get; }
     public long Count { get; private set; }
+    /// <summary>True when the file could not be used and the queue lives in memory, seen by no other copy.</summary>
+    public bool IsInMemory => new SqliteConnectionStringBuilder(_db.ConnectionString).DataSource == ":memory:";
     /// <summary>A random id made with the queue; the anonymous id until the game identifies the player.</summary>
     public string InstallId { get; private set; } = "";
 
@@ -62,7 +64,8 @@ internal sealed class AnalyticsQueue : IDisposable
                 size.Value = m.Bytes;
                 insert.ExecuteNonQuery();
             }
-            var count = Count + messages.Count;
+            // Counted, not added up: another copy of the game may store into the same file.
+            var count = CountRows();
             var dropped = 0;
             if (count > capacity)
             {
@@ -119,12 +122,14 @@ internal sealed class AnalyticsQueue : IDisposable
         });
     }
 
-    public void Recount() => Guard(() =>
+    public void Recount() => Guard(() => Count = CountRows());
+
+    private long CountRows()
     {
         using var count = _db.CreateCommand();
         count.CommandText = "SELECT COUNT(*) FROM messages";
-        return Count = (long)count.ExecuteScalar()!;
-    });
+        return (long)count.ExecuteScalar()!;
+    }
 
     public void Dispose() => _db.Dispose();
 

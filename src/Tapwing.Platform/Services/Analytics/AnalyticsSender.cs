@@ -29,6 +29,7 @@ internal sealed class AnalyticsSender
     private readonly CancellationTokenSource _shutdown = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Task _loop;
+    private readonly AnalyticsSenderLock _sendLock;
 
     private volatile Target? _target;
     private volatile bool _flushRequested;
@@ -58,6 +59,7 @@ internal sealed class AnalyticsSender
         var handler = new SocketsHttpHandler { ConnectTimeout = options.RequestTimeout, AllowAutoRedirect = false };
         _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue(AnalyticsMessageWriter.LibraryName, AnalyticsClient.LibraryVersion));
+        _sendLock = new AnalyticsSenderLock(Path.GetDirectoryName(queue.FilePath));
         _stats.SetQueued(queue.Count);
         _loop = Task.Run(RunAsync);
     }
@@ -103,8 +105,9 @@ internal sealed class AnalyticsSender
                 {
                     Persist();
                     var wait = TimeUntilDue();
-                    if (wait == TimeSpan.Zero) await SendBatchAsync();
-                    else await WaitForWake(wait);
+                    if (wait != TimeSpan.Zero) await WaitForWake(wait);
+                    else if (MaySend()) await SendBatchAsync();
+                    else await WaitForWake(_options.SenderLockRetry); // another copy sends; try again later
                 }
                 catch (Microsoft.Data.Sqlite.SqliteException ex)
                 {
@@ -115,7 +118,7 @@ internal sealed class AnalyticsSender
                 }
             }
             Persist();
-            while (_target is not null && _queue.Count > 0 && !_shutdown.IsCancellationRequested)
+            while (_target is not null && _queue.Count > 0 && !_shutdown.IsCancellationRequested && MaySend())
                 if (await SendBatchAsync() is not (Outcome.Delivered or Outcome.Rejected)) break;
             Persist();
         }
@@ -125,6 +128,7 @@ internal sealed class AnalyticsSender
         }
         finally
         {
+            _sendLock.Dispose();
             _queue.Dispose();
             _http.Dispose();
         }
@@ -136,9 +140,26 @@ internal sealed class AnalyticsSender
         catch (OperationCanceledException) { }
     }
 
+    /// <summary>True when this copy is the one that sends this queue; a queue in memory is ours alone.</summary>
+    private bool MaySend()
+    {
+        if (_queue.IsInMemory) return true;
+        var had = _sendLock.IsHeld;
+        if (!_sendLock.TryTake()) return false;
+        if (!had) _queue.Recount(); // the copy that sent before may have left messages of its own
+        return true;
+    }
+
     private TimeSpan TimeUntilDue()
     {
-        if (_target is null || _queue.Count == 0) return Timeout.InfiniteTimeSpan;
+        if (_target is null) return Timeout.InfiniteTimeSpan;
+        if (_queue.Count == 0)
+        {
+            // Other copies on this folder store messages this one only learns of by looking.
+            if (!_sendLock.IsHeld || _queue.IsInMemory) return Timeout.InfiniteTimeSpan;
+            _queue.Recount();
+            if (_queue.Count == 0) return _options.SenderLockRetry;
+        }
         if (_flushRequested) return TimeSpan.Zero;
         var now = _clock.Elapsed;
         if (now < _backoffUntil) return _backoffUntil - now;

@@ -204,6 +204,6 @@ public sealed class ShopTests
         Assert.True(hatStage.FindChild("VikingHelmet")!.ActiveSelf);
         Assert.False(hatStage.FindChild("Sombrero")!.ActiveSelf);
         Assert.Equal(ShopRig.Colour(3), hatStage.FindChild("Body")!.GetComponent<MeshRenderer>()!.material!.color);
-        Assert.Equal("VikingHelmet", UITestDriver.FindText(rig.Loop, "HatName").text);
+        Assert.Equal("Viking Helmet", UITestDriver.FindText(rig.Loop, "HatName").text);
     }
 }

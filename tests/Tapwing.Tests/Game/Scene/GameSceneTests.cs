@@ -1,6 +1,7 @@
 using Assets.Scripts.Game;
 using Assets.Scripts.Models;
 using Tapwing.Game.Scene;
+using Tapwing.Game.Scene.Installers;
 using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Scene;
@@ -11,8 +12,7 @@ public sealed class GameSceneTests
     [Fact]
     public void The_level_is_set_up_mesh_managers_first_then_pooling_and_generation_then_the_spawner()
     {
-        GameStatics.ResetAll();
-        var p = GameScene.BuildParts(new GameScene.Settings(1, Autoplay: false), SceneContent.Shipped());
+        var p = GameScene.PartsOf(GameStatics.StartGame(seed: 1));
         var order = new Component[]
         {
             p.Loop.AllObjects.Select(o => o.GetComponent<GroundMeshManager>()).First(m => m != null)!,
@@ -22,11 +22,10 @@ public sealed class GameSceneTests
         };
         Assert.Equal(order.OrderBy(c => c.SetupOrder), order);
 
-        p.Loop.Step();
+        p.Host.RunFrames(1);
         Assert.Equal(SceneValues.RowsBehindCharacter + SceneValues.RowsInFrontOfCharacter, p.Spawner.LiveRows);
         Assert.True(MenuControllerNEW.MenuActive, "without the bot the run waits for the first tap");
-        p.Loop.SetInput(InputSnapshot.Tap());
-        p.Loop.Step();
+        p.Host.Tap();
         Assert.False(MenuControllerNEW.MenuActive);
         Assert.False(p.Movement.HeadingZ); // the starting tap does not turn the bird
     }
@@ -34,27 +33,20 @@ public sealed class GameSceneTests
     [Fact]
     public void A_long_bot_run_keeps_48_live_rows_announces_each_section_once_and_stays_on_the_path()
     {
-        GameStatics.ResetAll();
-        var p = GameScene.BuildParts(new GameScene.Settings(7, Autoplay: true), SceneContent.Shipped());
+        var p = GameScene.PartsOf(GameStatics.StartGame(seed: 7, autoplay: true));
         var announced = new List<Section>();
         Events.OnNewSectionSpawned.Add(announced.Add);
         var hits = p.Character.AddComponent<HitCounter>();
-        var input = new InputSnapshot();
         int live = SceneValues.RowsBehindCharacter + SceneValues.RowsInFrontOfCharacter;
         float startX = p.Character.Position.X + p.Character.Position.Z;
 
         long steadyBytes = 0;
         for (int frame = 0; frame < 60 * 120; frame++)
         {
-            input = default;
-            p.Bot!.WriteInput(ref input);
-            p.Loop.SetInput(input);
             int rows = p.Spawner.RowsSpawned;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            p.Loop.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            p.Host.RunFrame();
             // After the warm-up in which every pooled clone is first placed, a frame that spawns no row allocates nothing.
-            if (frame >= 60 * 20 && p.Spawner.RowsSpawned == rows) steadyBytes += bytes;
+            if (frame >= 60 * 20 && p.Spawner.RowsSpawned == rows) steadyBytes += p.Host.LastFrame.AllocatedBytes;
             Assert.Equal(live, p.Spawner.LiveRows);
         }
 
@@ -66,6 +58,42 @@ public sealed class GameSceneTests
         Assert.Equal(p.Spawner.SectionsSeen, announced.Count);
         // Each announcement is followed by that section's rows and nothing else in between.
         Assert.True(announced.Count > 10, $"only {announced.Count} sections in two minutes");
+    }
+
+    [Fact]
+    public void The_game_installs_its_areas_in_the_listed_order_and_a_test_may_leave_one_out()
+    {
+        var all = GameScene.Installers(new GameScene.Settings(1, Autoplay: true), GameStatics.NoContent);
+        Assert.Equal("services ground level character progression audio camera run-flow play autoplay",
+            string.Join(" ", SceneComposer.Order(all).Select(i => i.Name)));
+
+        var host = GameStatics.StartGame(seed: 1, autoplay: true, leaveOut: "camera");
+        Assert.Null(host.Parts.Find<CameraParts>());
+        host.RunFrames(60);
+        Assert.Equal(0, host.Loop.ExceptionCount);
+
+        var ex = Assert.Throws<CompositionException>(() => GameStatics.StartGame(leaveOut: "character"));
+        Assert.Equal("Installer 'progression' needs 'character', which is left out; leave out 'progression' too.", ex.Message);
+    }
+
+    [Fact]
+    public void Going_to_the_background_ends_the_session_and_holds_the_bird_until_focus_returns()
+    {
+        var host = GameStatics.StartGame(seed: 3, autoplay: true);
+        var bird = GameScene.PartsOf(host).Character;
+        host.RunFrames(120);
+        var at = bird.Position;
+        GameStatics.AnalyticsClient.Calls.Clear();
+
+        host.SetFocused(false);
+        host.RunFrames(120);
+        Assert.Equal(at, bird.Position);
+        Assert.Equal(new[] { "sessionEnd" }, GameStatics.AnalyticsClient.Calls.Select(c => c.Kind));
+
+        host.SetFocused(true);
+        host.RunFrames(10);
+        Assert.True(bird.Position.X + bird.Position.Z > at.X + at.Z, "the bird runs on after the pause");
+        Assert.Equal(new[] { "sessionEnd" }, GameStatics.AnalyticsClient.Calls.Select(c => c.Kind));
     }
 
     private sealed class HitCounter : Component

@@ -18,6 +18,7 @@ public abstract class AnalyticsTestKit : IDisposable
         FirstRetryDelay = TimeSpan.FromMilliseconds(20),
         MaxRetryDelay = TimeSpan.FromMilliseconds(100),
         RequestTimeout = TimeSpan.FromSeconds(2),
+        SenderLockRetry = TimeSpan.FromMilliseconds(50),
         OsName = "TestOS",
     };
 

@@ -1,16 +1,15 @@
 namespace Tapwing.Tests.Platform;
 
 [Collection("Serial")]
-public sealed class VibrationTests : IDisposable
+public sealed class VibrationTests
 {
-    private readonly IVibrator _previous = Services.Vibrator;
-    public void Dispose() => Services.Vibrator = _previous;
+    private static void Install(IVibrator vibrator) => _ = new GameHost(FakeServices.Create() with { Vibrator = vibrator }, seed: 0);
 
     [Fact]
     public void Every_operation_reaches_the_platform_vibrator()
     {
         var recorder = new RecordingVibrator { HasVibrator = true, IsAndroid = false };
-        Services.Vibrator = recorder;
+        Install(recorder);
 
         Vibration.Vibrate(50);
         Vibration.Vibrate();
@@ -25,7 +24,7 @@ public sealed class VibrationTests : IDisposable
     [Fact]
     public void The_desktop_says_it_has_no_vibrator_and_ignores_requests()
     {
-        Services.Vibrator = new DesktopVibrator();
+        Install(new DesktopVibrator());
 
         Vibration.Vibrate(50);
         Vibration.Vibrate(new long[] { 10, 20 }, -1);

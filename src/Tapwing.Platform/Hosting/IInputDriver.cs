@@ -1,6 +1,6 @@
-namespace Tapwing.Game.Scene;
+namespace Tapwing.Platform;
 
-/// <summary>Something that plays instead of a person: it writes each frame's input.</summary>
+/// <summary>Something that plays instead of a person (the bot): it writes each frame's input.</summary>
 public interface IInputDriver
 {
     /// <summary>Called once before each frame; it may set a tap or a hold.</summary>

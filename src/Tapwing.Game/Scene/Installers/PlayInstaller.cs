@@ -1,15 +1,30 @@
 using Assets.Scripts.SectionEditor;
 using Tapwing.Game.Scene.Templates;
 
-namespace Tapwing.Game.Scene;
+namespace Tapwing.Game.Scene.Installers;
 
 /// <summary>
 /// Puts play into the scene: what kills and what scores on the templates, death, power-ups and
 /// their looks on the character, the camera's effects, and the in-game texts with the stand-in
-/// restart line. Everything the play area adds to the scene is added here.
+/// restart line. It comes after the level (its templates are equipped before the pools clone
+/// them), the bird and the camera, and after the run's flow, so a restarting tap is not a turn.
 /// </summary>
-public static class PlayArea
+public sealed class PlayInstaller(bool autoplay) : SceneInstaller
 {
+    public const string Id = "play";
+    public override string Name => Id;
+    public override IReadOnlyList<string> Needs => [LevelInstaller.Id, CharacterInstaller.Id];
+    public override IReadOnlyList<string> After => [CameraInstaller.Id, RunFlowInstaller.Id];
+
+    public override void Install(GameHost host)
+    {
+        var level = host.Parts.Get<LevelParts>();
+        var character = host.Parts.Get<CharacterParts>();
+        var effects = EquipTemplates(level.Templates, host.Loop);
+        var texts = Install(host.Loop, effects, character.Character, character.Look, host.Parts.Find<CameraParts>()?.Rig, autoplay);
+        host.Parts.Add(texts);
+    }
+
     /// <summary>The near-miss colours: each obstacle kind its own, the sliders a fresh one each time.</summary>
     public static readonly Color RockSparks = new(0, 255, 255);
     public static readonly Color PillarSparks = new(255, 110, 210);
@@ -23,10 +38,10 @@ public static class PlayArea
     public const int FloatingTextsAhead = 24, SparklesAhead = 16, ReplacementCashewsAhead = 128, FiresAhead = 8, PuffsAhead = 4;
 
     /// <summary>Effects the character's own components make.</summary>
-    public sealed record CharacterEffects(SceneObject ChilliFire);
+    private sealed record CharacterEffects(SceneObject ChilliFire);
 
     /// <summary>Gives the templates their behaviour and makes their effects ahead; call before anything clones them.</summary>
-    public static CharacterEffects EquipTemplates(PrefabIndices templates, GameLoop loop)
+    private static CharacterEffects EquipTemplates(PrefabIndices templates, GameLoop loop)
     {
         var sparkle = EffectTemplates.CashewSparkle();
         var floatingText = EffectTemplates.FloatingText();
@@ -53,8 +68,8 @@ public static class PlayArea
     }
 
     /// <summary>Adds play to the character and the camera, and the in-game texts to the scene.</summary>
-    public static RunTally Install(GameLoop loop, CharacterEffects effects, SceneObject character, BirdLook.Parts bird,
-        SceneObject cameraRig, bool autoplay)
+    private static PlayParts Install(GameLoop loop, CharacterEffects effects, SceneObject character, BirdLook.Parts bird,
+        SceneObject? cameraRig, bool autoplay)
     {
         var death = character.AddComponent<GameOverOnCollision>();
         death.chillyFire = effects.ChilliFire;
@@ -64,12 +79,15 @@ public static class PlayArea
         looks.soapVisualization = PowerUpLooks.SoapShell(character);
         looks.magnetVisualization = PowerUpLooks.MagnetLook(character, bird, MagnetPowerup.DefaultRadius);
 
-        var camera = cameraRig.GetComponent<VirtualCamera>();
-        cameraRig.AddComponent<ShakeCamera>().virtualCamera = camera;
-        cameraRig.AddComponent<PlayerDeadCameraEffect>().virtualCamera = camera;
+        if (cameraRig?.GetComponent<VirtualCamera>() is { } camera)
+        {
+            cameraRig.AddComponent<ShakeCamera>().virtualCamera = camera;
+            cameraRig.AddComponent<PlayerDeadCameraEffect>().virtualCamera = camera;
+        }
 
-        loop.Add(InGameTexts(autoplay));
-        return new RunTally();
+        var texts = InGameTexts(autoplay);
+        loop.Add(texts);
+        return new PlayParts(death, texts.GetComponentInChildren<TapToRestart>()!, new RunTally());
     }
 
     private static SceneObject Template(PrefabIndices templates, int index) => templates.prefabs[index].prefab!;
@@ -143,3 +161,6 @@ public static class PlayArea
         return label;
     }
 }
+
+/// <summary>What play adds that others look at: the death rule on the bird, the restart line and the run's tally.</summary>
+public sealed record PlayParts(GameOverOnCollision Death, TapToRestart Restart, RunTally Tally);

@@ -1,0 +1,67 @@
+using Tapwing.Game.Scene.Shop;
+using static Tapwing.Game.Scene.Shop.UiParts;
+
+namespace Tapwing.Game.Scene.Settings;
+
+/// <summary>
+/// The settings panel: the music, sound-effect and vibration toggles and the two volume sliders,
+/// with a close button. The toggles' components are set up at launch on an always-active object
+/// (the sound-effects toggle announces the stored setting then), so the panel only holds the
+/// controls they drive.
+/// </summary>
+public static class SettingsPanel
+{
+    public const string CanvasName = "SettingsCanvas";
+
+    private static readonly Color Card = new(255, 248, 236);
+    private static readonly Color Ink = new(60, 52, 70);
+    private static readonly Color Accent = new(236, 120, 40);
+    private static readonly Color Track = new(220, 208, 196);
+
+    public sealed record Parts(ScreenPanel Canvas, ButtonControl Music, ButtonControl SoundFx, ButtonControl Vibration,
+        VolumeSlider MusicVolume, VolumeSlider EffectsVolume);
+
+    public static Parts Build(SceneObject parent)
+    {
+        var canvasObject = new SceneObject(CanvasName);
+        canvasObject.SetParent(parent, worldPositionStays: false);
+        var canvas = canvasObject.AddComponent<ScreenPanel>();
+        canvas.color = new Color(20, 24, 40, 170);
+        canvasObject.SetActive(false);
+
+        var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(460, 600), Card).SceneObject;
+        Text(card, "SettingsTitle", "Settings", new(0.5f, 0f), new(0, 48), new(420, 56), 44, Ink);
+
+        var music = ToggleRow(card, "Music", 130);
+        var soundFx = ToggleRow(card, "SoundFx", 210, "Sound effects");
+        var vibration = ToggleRow(card, "Vibration", 290);
+        var musicVolume = SliderRow(card, "MusicVolume", "Music volume", 370);
+        var effectsVolume = SliderRow(card, "EffectsVolume", "Effects volume", 450);
+        Text(card, "MuteHint", "M mutes everything", new(0.5f, 1f), new(0, -104), new(420, 30), 22, new Color(130, 120, 140));
+        Button(card, "SettingsClose", "Done", new(0.5f, 1f), new(0, -50), new(220, 60), Accent, canvas.Hide);
+        return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume);
+    }
+
+    private static ButtonControl ToggleRow(SceneObject card, string name, float y, string? caption = null)
+    {
+        var label = Text(card, name + "Label", caption ?? name, new(0f, 0f), new(150, y), new(240, 50), 30, Ink);
+        label.alignment = TextAlignment.Left;
+        // The toggle component adds its handler and sets the look when it is set up.
+        return Button(card, name + "Toggle", "", new(1f, 0f), new(-90, y), new(120, 54), ToggleLook.OnColour);
+    }
+
+    private static VolumeSlider SliderRow(SceneObject card, string name, string caption, float y)
+    {
+        var label = Text(card, name + "Label", caption, new(0f, 0f), new(150, y - 20), new(240, 36), 26, Ink);
+        label.alignment = TextAlignment.Left;
+        var track = Element<ButtonControl>(card, name + "Track", new(0.5f, 0f), new(-30, y + 18), new(340, 22));
+        track.color = Track;
+        var fill = Image(track.SceneObject, name + "Fill", new(0.5f, 0.5f), Vector2.Zero, new(340, 22), Accent, "round");
+        var figure = Text(card, name + "Figure", "", new(1f, 0f), new(-50, y + 18), new(70, 36), 26, Ink);
+        var slider = track.SceneObject.AddComponent<VolumeSlider>();
+        slider.track = track;
+        slider.fill = fill;
+        slider.figure = figure;
+        return slider;
+    }
+}
