@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 using Assets.Scripts.Game.Helpers;
 
@@ -14,14 +13,17 @@ public class GameOverOnCollision : Component
     /// <summary>The character has crashed and the death routine is running.</summary>
     public static bool hasCrashed;
 
+    public const float DeathSeconds = 1f;
+
     /// <summary>The fire shown where the character smashes an obstacle.</summary>
     public SceneObject? chillyFire;
     private SceneObject? fireEffect;
 
-    // Shared by every death routine: a wait keeps its wake-up time on the routine, not on itself.
-    private readonly WaitSeconds deathWait = new(1f);
+    // The second half of each death routine still to come. Kept as due times, not one routine
+    // each, so a death allocates nothing; a contact during a death adds another.
+    private readonly DueTimes deathsDue = new(4);
 
-    /// <summary>The fire effect created last, for whoever wants to look at it.</summary>
+    /// <summary>The fire effect created last.</summary>
     public SceneObject? FireEffect => fireEffect;
 
     public override void Start() => Events.OnRestartGame.Add(OnRestartGame);
@@ -49,14 +51,25 @@ public class GameOverOnCollision : Component
         SceneObject.Destroy(fireEffect, 1f);
     }
 
-    public TimedRoutine HandlePlayerDead() => StartRoutine(DeathRoutine());
-
-    private IEnumerator DeathRoutine()
+    /// <summary>The death routine: the crash now, the game over one second of game time later.</summary>
+    public void HandlePlayerDead()
     {
         hasCrashed = true; // the movement stops: the bird stands where it crashed
         Events.OnHandleVisualPlayerDead.Raise(true);
         if (StoredSettings.GetInt(PreferenceKeys.VibrationKVT) == 1) Vibration.Vibrate(50);
-        yield return deathWait;
+        deathsDue.Add(DeathSeconds);
+    }
+
+    public override void Update()
+    {
+        for (int due = deathsDue.TakeDue(); due > 0; due--) EndOfDeath();
+    }
+
+    // Like a routine, a pending death ends with the character's object.
+    public override void OnDisable() => deathsDue.Clear();
+
+    private void EndOfDeath()
+    {
         Events.OnHandleVisualPlayerDead.Raise(false);
         // Its listeners still see both flags clear.
         Events.OnPlayerDead.Raise();

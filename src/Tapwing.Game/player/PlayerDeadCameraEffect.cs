@@ -18,10 +18,9 @@ public class PlayerDeadCameraEffect : Component
 
     // A zoom step is only a due time: the pending ones wait here in place of one routine each,
     // so a death allocates nothing.
-    private float[] dueAt = new float[ZoomSteps + 8];
-    private int dueCount;
+    private readonly DueTimes steps = new(ZoomSteps + 8);
 
-    public int PendingSteps => dueCount;
+    public int PendingSteps => steps.Count;
 
     public override void Start()
     {
@@ -46,11 +45,7 @@ public class PlayerDeadCameraEffect : Component
     }
 
     /// <summary>One zoom step: <paramref name="timer"/> seconds of game time from now, the lens narrows by 0.1 degrees.</summary>
-    public void ZoomCamera(float timer)
-    {
-        if (dueCount == dueAt.Length) Array.Resize(ref dueAt, dueAt.Length * 2);
-        dueAt[dueCount++] = Time.time + timer;
-    }
+    public void ZoomCamera(float timer) => steps.Add(timer);
 
     /// <summary>Nothing cancels pending steps: a reset that comes while they wait is followed by them.</summary>
     public void ResetCameraEffect()
@@ -62,16 +57,8 @@ public class PlayerDeadCameraEffect : Component
 
     public override void Update()
     {
-        float now = Time.time;
-        int kept = 0;
-        for (int i = 0; i < dueCount; i++)
-        {
-            if (dueAt[i] <= now)
-            {
-                if (virtualCamera != null) virtualCamera.fieldOfView -= StepDegrees;
-            }
-            else dueAt[kept++] = dueAt[i];
-        }
-        dueCount = kept;
+        for (int due = steps.TakeDue(); due > 0 && virtualCamera != null; due--) virtualCamera.fieldOfView -= StepDegrees;
     }
+
+    public override void OnDisable() => steps.Clear();
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 
 /// <summary>Shakes the virtual camera through its noise profile for a moment whenever the hub asks.</summary>
@@ -12,8 +11,9 @@ public class ShakeCamera : Component
     public float ShakeAmplitude = 2f;
     public float ShakeFrequency = 3f;
 
-    // One wait serves every shake: it reads its length when a routine yields it.
-    private readonly WaitSeconds shakeWait = new(0f);
+    // The end of every shake still running: overlapping shakes each end on their own, and the
+    // first to end stills the camera.
+    private readonly DueTimes shakeEnds = new(4);
 
     public override void Start() => Events.ShakeWithCamera.Add(ShakeMyCamera);
 
@@ -24,16 +24,19 @@ public class ShakeCamera : Component
         ShakeWithCamera(ShakeDuration);
     }
 
-    /// <summary>Overlapping shakes each run their own routine; the first to end stills the camera.</summary>
-    public TimedRoutine ShakeWithCamera(float shakeTime) => StartRoutine(Shake(shakeTime));
-
-    private IEnumerator Shake(float shakeTime)
+    public void ShakeWithCamera(float shakeTime)
     {
-        var noise = virtualCameraNoise!;
-        noise.noiseAmplitudeGain = ShakeAmplitude;
-        noise.noiseFrequencyGain = ShakeFrequency;
-        shakeWait.Seconds = shakeTime;
-        yield return shakeWait;
-        noise.noiseAmplitudeGain = 0f; // the frequency gain stays as set
+        if (virtualCameraNoise == null) return;
+        virtualCameraNoise.noiseAmplitudeGain = ShakeAmplitude;
+        virtualCameraNoise.noiseFrequencyGain = ShakeFrequency;
+        shakeEnds.Add(shakeTime);
     }
+
+    public override void Update()
+    {
+        // The frequency gain stays as set.
+        if (shakeEnds.TakeDue() > 0 && virtualCameraNoise != null) virtualCameraNoise.noiseAmplitudeGain = 0f;
+    }
+
+    public override void OnDisable() => shakeEnds.Clear();
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 using Assets.Scripts.Game.Helpers;
 
@@ -19,7 +18,8 @@ public class MagnetPowerup : Component
     public float speedOfMagnetizedCashew = 10f;
     private Vector3 playerPosition;
 
-    private readonly WaitSeconds magnetWait = new(0f);
+    // When this pick-up's own end comes, in game time; NaN when it is not running.
+    private float endsAt = float.NaN;
     private static readonly List<Collider> Touching = new(32);
 
     public bool IsPulling => magnetPowerUpActivated;
@@ -34,6 +34,7 @@ public class MagnetPowerup : Component
 
     public override void Update()
     {
+        if (!float.IsNaN(endsAt) && Time.time >= endsAt) EndOfMagnet();
         speedOfMagnetizedCashew = ZigZagMovement.parrotSpeed + 1f;
         if (!magnetPowerUpActivated) return;
         var player = SceneObject.FindWithTag(GameTags.Player);
@@ -70,16 +71,19 @@ public class MagnetPowerup : Component
         ReturnManetToPoolAfterTime(time);
     }
 
-    public TimedRoutine ReturnManetToPoolAfterTime(float time) => StartRoutine(EndAfter(time));
+    /// <summary>Ends this pick-up's magnet after the time, unless its object goes first (its row removed).</summary>
+    public void ReturnManetToPoolAfterTime(float time) => endsAt = Time.time + time;
 
-    private IEnumerator EndAfter(float seconds)
+    private void EndOfMagnet()
     {
-        magnetWait.Seconds = seconds;
-        yield return magnetWait;
+        endsAt = float.NaN;
         Events.OnPowerupFinished.Raise(PowerUpNames.Magnet);
         ResetMagnet();
         GameObjectHelper.GetTopParent(SceneObject).SetActive(false);
     }
+
+    // A deactivated pick-up stops pulling at once and its end never comes, as a routine's would not.
+    public override void OnDisable() => endsAt = float.NaN;
 
     public void ResetMagnet() => ResetMagnet(PowerUpNames.Magnet);
 

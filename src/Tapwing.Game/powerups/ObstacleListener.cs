@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 
 /// <summary>
@@ -12,7 +11,8 @@ public class ObstacleListener : Component
     public SceneObject? cashewPrefab;
     private SceneObject? obstacleChangedToCashew;
 
-    private readonly WaitSeconds linger = new(3f);
+    /// <summary>Seconds a replacement cashew that is not collected stays: three, then three more.</summary>
+    public const float ReplacementSeconds = 6f;
 
     public SceneObject? ReplacementCashew => obstacleChangedToCashew;
 
@@ -29,16 +29,17 @@ public class ObstacleListener : Component
         if (p.X < PowerUpNames.MovedAwayX) return; // turned before and still away
         Position = p + PowerUpNames.FarAway;
         if (cashewPrefab != null) obstacleChangedToCashew = SceneObject.Instantiate(cashewPrefab, p, Quaternion.Identity);
-        if (SceneObject.ActiveSelf) DestroyIfExist();
+        DestroyIfExist();
     }
 
-    public TimedRoutine DestroyIfExist() => StartRoutine(RemoveReplacement());
-
-    private IEnumerator RemoveReplacement()
+    /// <summary>
+    /// Removes the replacement cashew six seconds after it came, if it still exists, also when the
+    /// obstacle's row is removed before: a delayed destroy of the engine's, not a routine per
+    /// obstacle, since a clover turns every obstacle at once.
+    /// </summary>
+    public void DestroyIfExist()
     {
-        yield return linger;
-        if (obstacleChangedToCashew != null && !obstacleChangedToCashew.IsDestroyed)
-            SceneObject.Destroy(obstacleChangedToCashew, 3f);
+        if (obstacleChangedToCashew is { IsDestroyed: false } cashew) SceneObject.Destroy(cashew, ReplacementSeconds);
     }
 
     /// <summary>Stops listening for clovers. Nothing calls it: an obstacle listens for its whole life.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 
 /// <summary>The chilli on the character: for a while obstacles are smashed instead of killing.</summary>
@@ -10,7 +9,11 @@ public class PlayerAbility : Component
     /// <summary>Seconds one chilli lasts.</summary>
     public float chilliTime = 5f;
 
-    private readonly WaitSeconds chilliWait = new(0f);
+    // When the running chilli ends, in game time; NaN when none runs. A timer in place of a
+    // routine, so taking a chilli allocates nothing.
+    private float chilliEndsAt = float.NaN;
+
+    public bool ChilliRunning => !float.IsNaN(chilliEndsAt);
 
     public override void Start()
     {
@@ -24,22 +27,28 @@ public class PlayerAbility : Component
         if (powerupName != PowerUpNames.Chilli) return;
         Events.OnCountdownActivated.Raise(PowerUpNames.Chilli, chilliTime);
         // A chilli still running ends here, without its end step.
-        StopAllRoutines();
+        chilliEndsAt = float.NaN;
         HandleChilliPopwerup(chilliTime);
     }
 
-    public TimedRoutine HandleChilliPopwerup(float time) => StartRoutine(Chilli(time));
-
-    private IEnumerator Chilli(float time)
+    public void HandleChilliPopwerup(float time)
     {
         chilliActivated = true;
         if (StoredSettings.GetInt(PreferenceKeys.VibrationKVT) == 1) Vibration.Vibrate(50);
-        chilliWait.Seconds = time;
-        yield return chilliWait;
+        chilliEndsAt = Time.time + time;
+    }
+
+    public override void Update()
+    {
+        if (float.IsNaN(chilliEndsAt) || Time.time < chilliEndsAt) return;
+        chilliEndsAt = float.NaN;
         chilliActivated = false;
         Events.OnPowerupFinished.Raise(PowerUpNames.Chilli);
     }
 
-    /// <summary>A chilli routine that still runs is left to end, clearing the flag again and announcing its finish.</summary>
+    // As a routine would, a running chilli ends with the character's object, without its end step.
+    public override void OnDisable() => chilliEndsAt = float.NaN;
+
+    /// <summary>A chilli that still runs is left to end, clearing the flag again and announcing its finish.</summary>
     public void ResetAbilities() => chilliActivated = false;
 }

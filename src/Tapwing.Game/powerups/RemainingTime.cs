@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 
 /// <summary>
@@ -17,11 +16,19 @@ public class RemainingTime : Component
     public TextLabel? magnetCountdownText;
     public TextLabel? magnetNameText;
 
-    private TimedRoutine? coroutineSoap, coroutineSoap2;
-    private TimedRoutine? coroutineMagnet, coroutineMagnet2;
+    // Each power-up's count-down and name text, run from the update rather than as routines, so
+    // taking a power-up allocates nothing. They stop, as routines would, when this object goes.
+    private CountDownState soap, soapName, magnet, magnetName;
 
-    private readonly WaitSeconds chilliNameWait = new(1f);
-    private readonly WaitSeconds magnetNameWait = new(1f);
+    private struct CountDownState
+    {
+        public bool Running;
+        public float Timer;
+        public int StartedFrame;
+    }
+
+    public bool ChilliCountingDown => soap.Running;
+    public bool MagnetCountingDown => magnet.Running;
 
     public override void Start()
     {
@@ -32,7 +39,7 @@ public class RemainingTime : Component
         Events.OnRevive.Add(TextsInitialization);
     }
 
-    /// <summary>Hides the four texts. Routines that run go on: a count-down keeps writing its hidden text.</summary>
+    /// <summary>Hides the four texts. Count-downs that run go on: one keeps writing its hidden text.</summary>
     public void TextsInitialization()
     {
         Hide(chilliCountdownText);
@@ -41,63 +48,86 @@ public class RemainingTime : Component
         Hide(magnetNameText);
     }
 
-    /// <summary>Nothing runs and every text is hidden; the engine's handles may be stopped before they ever ran.</summary>
+    /// <summary>Nothing runs and every text is hidden.</summary>
     public void InitializeCoroutines()
     {
-        coroutineSoap = coroutineSoap2 = coroutineMagnet = coroutineMagnet2 = null;
+        soap = soapName = magnet = magnetName = default;
         TextsInitialization();
     }
 
+    /// <summary>(Re)starts the count-down and the name text of one power-up; other names change nothing.</summary>
     public void CountDown(string powerupName, float time)
     {
         if (powerupName == null) return;
         if (powerupName == PowerUpNames.Chilli)
         {
-            StopRoutine(coroutineSoap);
-            StopRoutine(coroutineSoap2);
-            coroutineSoap = ApplyChillyForTime(time);
-            coroutineSoap2 = ShowChillyText(timeForPowerupText);
+            ApplyChillyForTime(time);
+            ShowChillyText(timeForPowerupText);
         }
         else if (powerupName == PowerUpNames.Magnet)
         {
-            StopRoutine(coroutineMagnet);
-            StopRoutine(coroutineMagnet2);
-            coroutineMagnet = ApplyMagnetForTime(time);
-            coroutineMagnet2 = ShowMagnetText(timeForPowerupText);
+            ApplyMagnetForTime(time);
+            ShowMagnetText(timeForPowerupText);
         }
     }
 
-    public TimedRoutine ApplyChillyForTime(float time) => StartRoutine(CountDownRoutine(chilliCountdownText, time, finishesMagnet: false));
+    public void ApplyChillyForTime(float time) => StartCountDown(ref soap, chilliCountdownText, time, finishesMagnet: false);
 
-    public TimedRoutine ApplyMagnetForTime(float time) => StartRoutine(CountDownRoutine(magnetCountdownText, time, finishesMagnet: true));
+    public void ApplyMagnetForTime(float time) => StartCountDown(ref magnet, magnetCountdownText, time, finishesMagnet: true);
 
-    public TimedRoutine ShowChillyText(float timeForPowerupText) =>
-        StartRoutine(NameRoutine(chilliNameText, chilliShowingText, chilliNameWait, timeForPowerupText));
+    public void ShowChillyText(float timeForPowerupText) => StartName(ref soapName, chilliNameText, chilliShowingText, timeForPowerupText);
 
-    public TimedRoutine ShowMagnetText(float timeForPowerupText) =>
-        StartRoutine(NameRoutine(magnetNameText, magnetShowingText, magnetNameWait, timeForPowerupText));
+    public void ShowMagnetText(float timeForPowerupText) => StartName(ref magnetName, magnetNameText, magnetShowingText, timeForPowerupText);
 
-    // Shows every value down to the last non-negative one; it runs on game time.
-    private IEnumerator CountDownRoutine(TextLabel? text, float time, bool finishesMagnet)
+    public override void Update()
     {
+        StepCountDown(ref soap, chilliCountdownText, finishesMagnet: false);
+        StepCountDown(ref magnet, magnetCountdownText, finishesMagnet: true);
+        StepName(ref soapName, chilliNameText);
+        StepName(ref magnetName, magnetNameText);
+    }
+
+    public override void OnDisable() => soap = soapName = magnet = magnetName = default;
+
+    // The first value shown is the full time, at once; then one step a frame, on game time, down
+    // to the last value that is not negative.
+    private void StartCountDown(ref CountDownState state, TextLabel? text, float time, bool finishesMagnet)
+    {
+        state = new CountDownState { Running = true, Timer = time, StartedFrame = Time.frameCount };
         Show(text);
-        float timer = time;
-        while (timer >= 0f)
+        ShowTimer(ref state, text, finishesMagnet);
+    }
+
+    private void StepCountDown(ref CountDownState state, TextLabel? text, bool finishesMagnet)
+    {
+        if (!state.Running || state.StartedFrame == Time.frameCount) return;
+        state.Timer -= Time.deltaTime;
+        ShowTimer(ref state, text, finishesMagnet);
+    }
+
+    private void ShowTimer(ref CountDownState state, TextLabel? text, bool finishesMagnet)
+    {
+        if (state.Timer >= 0f)
         {
-            text?.SetFixed(timer, roundToXDecimalPoints);
-            yield return null;
-            timer -= Time.deltaTime;
+            text?.SetFixed(state.Timer, roundToXDecimalPoints);
+            return;
         }
+        state.Running = false;
         if (finishesMagnet) Events.OnPowerupFinished.Raise(PowerUpNames.Magnet);
         Hide(text);
     }
 
-    private static IEnumerator NameRoutine(TextLabel? text, string words, WaitSeconds wait, float seconds)
+    private static void StartName(ref CountDownState state, TextLabel? text, string words, float seconds)
     {
+        state = new CountDownState { Running = true, Timer = Time.time + seconds, StartedFrame = Time.frameCount };
         Show(text);
         if (text != null) text.text = words;
-        wait.Seconds = seconds;
-        yield return wait;
+    }
+
+    private static void StepName(ref CountDownState state, TextLabel? text)
+    {
+        if (!state.Running || Time.time < state.Timer) return;
+        state.Running = false;
         Hide(text);
     }
 

@@ -15,26 +15,30 @@ public class NewItemUnlocked : Component
     /// <summary>How long the pop-up stays, in real seconds (the slow-time hold does not stretch it); 0 keeps it until closed.</summary>
     public float showSeconds = 4f;
 
-    private TimedRoutine? _hide;
-    private readonly WaitRealSeconds _wait = new(0f);
+    // Written out at set-up and hidden by a real-time timer, so a level-up mid-run allocates nothing.
+    private string[] _colourAnnouncements = Array.Empty<string>();
+    private string[] _hatAnnouncements = Array.Empty<string>();
+    private float _hideAt = float.NaN;
 
     public override void Start()
     {
         newItemUnlockedNotification?.SetActive(false);
+        _colourAnnouncements = Announcements("New colour: ", colourNames, ChangeColor.levelToUnlock.Length);
+        _hatAnnouncements = Announcements("New hat: ", hatNames, ChangeHat.levelToUnlock.Length);
         Events.OnPlayerLevelChanged.Add(ShowNewItemNotification);
     }
 
     public void ShowNewItemNotification(int playerLevel)
     {
         int colour = Array.IndexOf(ChangeColor.levelToUnlock, playerLevel);
-        if (colour >= 0) Show(Announcement("New colour: ", colourNames, colour));
+        if (colour >= 0) Show(_colourAnnouncements[colour]);
         int hat = Array.IndexOf(ChangeHat.levelToUnlock, playerLevel);
-        if (hat >= 0) Show(Announcement("New hat: ", hatNames, hat));
+        if (hat >= 0) Show(_hatAnnouncements[hat]);
     }
 
     public void CloseNewItemNotificationPopup()
     {
-        StopRoutine(_hide);
+        _hideAt = float.NaN;
         newItemUnlockedNotification?.SetActive(false);
     }
 
@@ -42,17 +46,23 @@ public class NewItemUnlocked : Component
     {
         if (itemText != null) itemText.text = text;
         newItemUnlockedNotification?.SetActive(true);
-        StopRoutine(_hide);
-        if (showSeconds > 0f && SceneObject.ActiveInHierarchy) _hide = StartRoutine(HideLater());
+        _hideAt = showSeconds > 0f && SceneObject.ActiveInHierarchy ? Time.unscaledTime + showSeconds : float.NaN;
     }
 
-    private System.Collections.IEnumerator HideLater()
+    public override void Update()
     {
-        _wait.Seconds = showSeconds;
-        yield return _wait;
+        if (float.IsNaN(_hideAt) || Time.unscaledTime < _hideAt) return;
+        _hideAt = float.NaN;
         newItemUnlockedNotification?.SetActive(false);
     }
 
-    private static string Announcement(string prefix, string[] names, int index) =>
-        index < names.Length ? prefix + names[index] + "!" : "New item unlocked!";
+    // Like the routine it stands for, the timer stops when this object is hidden.
+    public override void OnDisable() => _hideAt = float.NaN;
+
+    private static string[] Announcements(string prefix, string[] names, int count)
+    {
+        var all = new string[count];
+        for (int i = 0; i < count; i++) all[i] = i < names.Length ? prefix + names[i] + "!" : "New item unlocked!";
+        return all;
+    }
 }

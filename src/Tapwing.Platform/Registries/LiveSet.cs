@@ -18,6 +18,8 @@ internal sealed class LiveSet<T> where T : class, ILiveSetMember
     private readonly List<T> _items = new(64);
 
     public int Count => _items.Count;
+
+    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
     public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(_items);
 
     public void Add(T item)

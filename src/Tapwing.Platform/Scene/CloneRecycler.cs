@@ -16,6 +16,13 @@ internal sealed class CloneRecycler
     private readonly List<SceneObject> _sourceWalk = new(16);
     private readonly List<SceneObject> _copyWalk = new(16);
 
+    /// <summary>Makes the field copiers of the template's component types now, rather than at the first refill mid-run.</summary>
+    internal void Prepare(SceneObject template)
+    {
+        foreach (var c in template.ComponentList) FieldCopier.For(c.GetType());
+        foreach (var child in template.ChildList) Prepare(child);
+    }
+
     /// <summary>Keeps a destroyed clone root for its template.</summary>
     internal void Keep(SceneObject template, SceneObject destroyedClone)
     {

@@ -18,6 +18,7 @@ public sealed class GameLoop
     private readonly OrderedComponentList _pauseListeners = new();
     private readonly List<Component> _startQueue = new();
     private Component[] _startBuffer = new Component[64];
+    private int _startBufferWanted;
     private readonly List<TimedRoutine> _routines = new();
     private TimedRoutine[] _routineBuffer = new TimedRoutine[32];
     private readonly List<(SceneObject Obj, float At, int Incarnation)> _destroyQueue = new(256);
@@ -84,12 +85,42 @@ public sealed class GameLoop
         ArgumentNullException.ThrowIfNull(template);
         if (template.IsLive) throw new InvalidOperationException($"'{template.Name}' is live; only templates are kept for reuse.");
         template.RecyclesClones = true;
+        Recycler.Prepare(template);
         for (int i = 0; i < count; i++)
         {
             var copy = Cloner.Clone(template);
             copy.MarkDestroyedDetached();
             Recycler.Keep(template, copy);
         }
+        ReserveRoomFor(template, count);
+    }
+
+    // The scene's lists get room for every kept clone at once, so the first time they are all
+    // alive (a clover's cashews) nothing grows. Best done once the scene's own objects exist.
+    private void ReserveRoomFor(SceneObject template, int count)
+    {
+        int objects = 0, components = 0, updaters = 0, renderers = 0, bursts = 0, texts = 0;
+        var walk = RentObjectList();
+        CollectSubtree(template, walk);
+        foreach (var o in walk)
+        {
+            objects++;
+            foreach (var c in o.ComponentList)
+            {
+                components++;
+                if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.Update) != 0) updaters++;
+                if (c is MeshRenderer) renderers++;
+                else if (c is ParticleBurst) bursts++;
+                else if (c is TextMesh3D) texts++;
+            }
+        }
+        ReturnObjectList(walk);
+        _objects.EnsureCapacity(_objects.Count + objects * count);
+        // All of them may be set up in one frame.
+        _startQueue.EnsureCapacity(_startQueue.Count + components * count);
+        _startBufferWanted = Math.Max(_startBufferWanted, _startQueue.Capacity); // not now: starts may be running
+        _updaters.Reserve(updaters * count);
+        RenderRegistry.For(this).Reserve(renderers * count, bursts * count, texts * count);
     }
 
     /// <summary>Clones of the template kept for reuse.</summary>
@@ -269,7 +300,8 @@ public sealed class GameLoop
     {
         if (_startQueue.Count == 0) return;
         int n = _startQueue.Count;
-        if (_startBuffer.Length < n) _startBuffer = new Component[Math.Max(n, _startBuffer.Length * 2)];
+        if (_startBuffer.Length < n || _startBuffer.Length < _startBufferWanted)
+            _startBuffer = new Component[Math.Max(Math.Max(n, _startBufferWanted), _startBuffer.Length * 2)];
         _startQueue.CopyTo(_startBuffer);
         _startQueue.Clear();
         SortBySetupOrder(_startBuffer, n);

@@ -38,7 +38,7 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
     public const int FloatingTextsAhead = 24, SparklesAhead = 16, ReplacementCashewsAhead = 128, FiresAhead = 8, PuffsAhead = 4;
 
     /// <summary>Effects the character's own components make.</summary>
-    private sealed record CharacterEffects(SceneObject ChilliFire);
+    private sealed record CharacterEffects(SceneObject ChilliFire, EffectsAhead Ahead);
 
     /// <summary>Gives the templates their behaviour and makes their effects ahead; call before anything clones them.</summary>
     private static CharacterEffects EquipTemplates(PrefabIndices templates, GameLoop loop)
@@ -48,11 +48,12 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
         var replacementCashew = ReplacementCashew(sparkle);
         var puff = EffectTemplates.ChilliCollected();
         var chilliFire = EffectTemplates.ChilliFire();
-        loop.PrewarmClones(sparkle, SparklesAhead);
-        loop.PrewarmClones(floatingText, FloatingTextsAhead);
-        loop.PrewarmClones(replacementCashew, ReplacementCashewsAhead);
-        loop.PrewarmClones(puff, PuffsAhead);
-        loop.PrewarmClones(chilliFire, FiresAhead);
+        var ahead = new EffectsAhead();
+        ahead.Add(sparkle, SparklesAhead);
+        ahead.Add(floatingText, FloatingTextsAhead);
+        ahead.Add(replacementCashew, ReplacementCashewsAhead);
+        ahead.Add(puff, PuffsAhead);
+        ahead.Add(chilliFire, FiresAhead);
 
         Template(templates, TemplateIndex.Cashew).AddComponent<CashewCollected>().CashewCollectedParticle = sparkle;
         EquipObstacle(Template(templates, TemplateIndex.Rock), floatingText, replacementCashew, RockSparks);
@@ -64,7 +65,7 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
         Template(templates, TemplateIndex.Chilli).AddComponent<ChilliPowerup>().chillyCollected = puff;
         Template(templates, TemplateIndex.Magnet).AddComponent<MagnetPowerup>();
         Template(templates, TemplateIndex.Clover).AddComponent<FourLeafCloverCollected>();
-        return new CharacterEffects(chilliFire);
+        return new CharacterEffects(chilliFire, ahead);
     }
 
     /// <summary>Adds play to the character and the camera, and the in-game texts to the scene.</summary>
@@ -87,6 +88,10 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
 
         var texts = InGameTexts(autoplay);
         loop.Add(texts);
+        // Last, so it is set up after every component that subscribes at set-up.
+        var ahead = new SceneObject("EffectsAhead");
+        ahead.AddComponent(effects.Ahead);
+        loop.Add(ahead);
         return new PlayParts(death, texts.GetComponentInChildren<TapToRestart>()!, new RunTally());
     }
 
@@ -106,7 +111,7 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
 
     /// <summary>
     /// The cashew a clover puts where an obstacle stood: a cashew that pops into view with a golden
-    /// burst. The obstacle's routine removes it; if the obstacle's row goes first, it removes itself.
+    /// burst. The obstacle it replaces removes it six seconds later.
     /// </summary>
     private static SceneObject ReplacementCashew(SceneObject sparkle)
     {
@@ -121,7 +126,6 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
         pop.size = 0.12f;
         pop.upwardOnly = true;
         pop.gravity = 4f;
-        cashew.AddComponent<RemoveAfter>().seconds = 6.5f;
         return cashew;
     }
 
