@@ -52,7 +52,7 @@ public static class BenchRunner
     {
         double startup = 0;
         int warmUp = WarmUpFor(frames);
-        int measured = frames - warmUp;
+        int measured = Math.Max(1, frames - warmUp);
         var frame = new FrameSamples(measured);
         var simulation = new FrameSamples(measured);
         var draw = new FrameSamples(measured);
@@ -62,8 +62,9 @@ public static class BenchRunner
         long steadyBytes = 0, drawBytes = 0;
         int steadyFrames = 0, allocatingFrames = 0;
 
+        NaiveFloor? floor = null;
         using (var window = GameWindow.Open(folder, seed, autoplay: true, o.Width, o.Height, HostClock.Fixed(DeltaTime)))
-        using (var floor = o.Floor ? new NaiveFloor() : null)
+        try
         {
             Raylib.SetTargetFPS(0);
             var loop = window.Host.Loop;
@@ -71,13 +72,12 @@ public static class BenchRunner
             void DrawFloor(bool counted, bool last)
             {
                 if (floor == null) return;
+                floor.Record(loop);
                 long t0 = Stopwatch.GetTimestamp();
                 floor.Draw(loop, window.Overlay, window.Frame.Drawer);
-                long t1 = Stopwatch.GetTimestamp();
                 if (last && o.Screenshot != null) Screenshot.Save(FloorScreenshot(o.Screenshot));
-                long t2 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
-                if (counted) floorFrame.Add(Stopwatch.GetTimestamp() - t2 + t1 - t0);
+                if (counted) floorFrame.Add(Stopwatch.GetTimestamp() - t0);
             }
 
             for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
@@ -90,22 +90,28 @@ public static class BenchRunner
                 long bytes1 = GC.GetAllocatedBytesForCurrentThread();
                 bool spawned = GameScene.ReadFigures(window.Host).RowsSpawned != rowsBefore;
 
-                bool counted = f >= warmUp;
-                floor?.Record(loop);
+                bool last = f == frames - 1;
+                // Saving a screenshot costs time and garbage no player's frame has: that frame is left out.
+                bool counted = f >= warmUp && !(last && o.Screenshot != null);
                 bool floorFirst = f % 2 == 1; // taking turns, so neither way gains from going first
-                if (floorFirst) DrawFloor(counted, f == frames - 1);
+                if (floorFirst) DrawFloor(counted, last);
 
                 long bytes2 = GC.GetAllocatedBytesForCurrentThread();
                 long t2 = Stopwatch.GetTimestamp();
                 window.Draw();
                 long t3 = Stopwatch.GetTimestamp();
-                if (f == frames - 1 && o.Screenshot != null) Screenshot.Save(o.Screenshot);
+                if (last && o.Screenshot != null) Screenshot.Save(o.Screenshot);
                 Raylib.EndDrawing();
                 long t4 = Stopwatch.GetTimestamp();
                 long bytes3 = GC.GetAllocatedBytesForCurrentThread();
-                if (f == 0) startup = StartupClock.MillisSinceProcessStart();
+                if (f == 0)
+                {
+                    startup = StartupClock.MillisSinceProcessStart();
+                    // Made after the first frame, so the start-up measured is the game's own.
+                    if (o.Floor) floor = new NaiveFloor();
+                }
 
-                if (!floorFirst) DrawFloor(counted, f == frames - 1);
+                if (!floorFirst) DrawFloor(counted, last);
                 if (!counted) continue;
 
                 frame.Add(t1 - t0 + t4 - t2);
@@ -129,6 +135,7 @@ public static class BenchRunner
                 }
             }
         }
+        finally { floor?.Dispose(); }
 
         double PerFrame(long total) => frame.Count == 0 ? 0 : Math.Round((double)total / frame.Count, 1);
         var report = new BenchReport

@@ -22,4 +22,6 @@ public sealed record CommandLineOptions
     /// <summary>convert: the folder of section files, inside the data folder.</summary>
     public string? Folder { get; init; }
     public string? Out { get; init; }
+    /// <summary>Play: a menu pop-up ("shop" or "settings") to open once the game is up.</summary>
+    public string? Open { get; init; }
 }

@@ -9,7 +9,7 @@ namespace Tapwing.Desktop.Cli;
 public static class CommandLineParser
 {
     public const string Usage =
-        "usage: tapwing [play] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png] [--autoplay] [--width W --height H]\n" +
+        "usage: tapwing [play] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png] [--autoplay] [--width W --height H] [--open shop|settings]\n" +
         "       tapwing headless --seconds S [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "       tapwing analytics --export FILE [--data-dir DIR]\n" +
         "       tapwing bench [--frames N] [--width W --height H] [--seed N] [--floor] [--screenshot FILE.png]\n" +
@@ -17,7 +17,7 @@ public static class CommandLineParser
 
     private static readonly Dictionary<Verb, string[]> Allowed = new()
     {
-        [Verb.Play] = new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--width", "--height" },
+        [Verb.Play] = new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--width", "--height", "--open" },
         [Verb.Headless] = new[] { "--seconds", "--autoplay", "--seed", "--data-dir" },
         [Verb.AnalyticsExport] = new[] { "--export", "--data-dir" },
         [Verb.Bench] = new[] { "--frames", "--width", "--height", "--seed", "--floor", "--bare-window", "--screenshot" },
@@ -75,6 +75,7 @@ public static class CommandLineParser
                 "--seconds" => o with { Seconds = Seconds(name, value) },
                 "--export" => o with { ExportFile = NonEmpty(name, value) },
                 "--out" => o with { Out = NonEmpty(name, value) },
+                "--open" => o with { Open = Popup(name, value) },
                 _ => throw new UsageException($"unknown option '{name}'"),
             };
         }
@@ -83,6 +84,9 @@ public static class CommandLineParser
             throw new UsageException("headless needs --seconds S");
         if (verb == Verb.AnalyticsExport && o.ExportFile == null)
             throw new UsageException("analytics needs --export FILE");
+        // One of the two alone would silently keep the other's default and a window of a shape nobody asked for.
+        if (seen.Contains("--width") != seen.Contains("--height"))
+            throw new UsageException(seen.Contains("--width") ? "option '--width' needs '--height' too" : "option '--height' needs '--width' too");
         if (verb == Verb.Convert && (o.Folder == null || o.Out == null))
             throw new UsageException("convert needs FOLDER and --out PACK.json");
         return o;
@@ -96,6 +100,10 @@ public static class CommandLineParser
         Verb.Convert => "convert",
         _ => "play",
     };
+
+    private static string Popup(string name, string value) =>
+        Tapwing.Game.Scene.MenuPopups.Names.Contains(value) ? value
+            : throw new UsageException($"option '{name}' needs shop or settings, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"option '{name}' needs a non-empty value") : value;

@@ -25,6 +25,24 @@ public sealed class MeshCache : IDisposable
         public int Version;
         public int LastUsed;
         public bool Valid;
+        public bool Kept;
+    }
+
+    public MeshCache()
+    {
+        // The first release leaves a little garbage (the runtime setting up the calls on its way);
+        // pay it now with a throwaway triangle rather than in the middle of a run.
+        var triangle = new Platform.Mesh("Warm-up") { Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY } };
+        triangle.Triangles = new[] { 0, 1, 2 };
+        TryGet(triangle, out _);
+        ReleaseUnusedFor(-1);
+    }
+
+    /// <summary>Uploads a mesh the scene may draw at any time now, and keeps it however long it goes undrawn.</summary>
+    public void Keep(Platform.Mesh mesh)
+    {
+        TryGet(mesh, out _);
+        CollectionsMarshal.GetValueRefOrNullRef(_entries, mesh).Kept = true;
     }
 
     public int Count => _entries.Count;
@@ -32,9 +50,13 @@ public sealed class MeshCache : IDisposable
     public void BeginFrame()
     {
         _frame++;
-        if (_frame % 60 != 0) return;
+        if (_frame % 60 == 0) ReleaseUnusedFor(FramesBeforeRelease);
+    }
+
+    private void ReleaseUnusedFor(int frames)
+    {
         foreach (var (mesh, e) in _entries)
-            if (_frame - e.LastUsed > FramesBeforeRelease) _stale.Add(mesh);
+            if (!e.Kept && _frame - e.LastUsed > frames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
             if (_entries.Remove(mesh, out var e)) Release(ref e);

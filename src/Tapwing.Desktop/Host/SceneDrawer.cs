@@ -32,6 +32,10 @@ public sealed class SceneDrawer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _ui = new UiPainter(_font);
+        // Every shape at every detail is uploaded now, not when one first appears at a new size mid-run.
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+            for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
+                if (PrimitiveMeshes.Get(shape, level) is { } mesh) _meshes.Keep(mesh);
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>

@@ -30,6 +30,18 @@ public abstract class HandlerList<T> : IPreparable where T : Delegate
         _changed = true;
     }
 
+    /// <summary>
+    /// Appends the handler unless an equal one (same receiver, same method) is in the list already:
+    /// for a handler that many objects would add and that does the same whoever adds it.
+    /// </summary>
+    public void AddOnce(T handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        for (int i = 0; i < _handlers.Count; i++)
+            if (_handlers[i].Equals(handler)) return;
+        Add(handler);
+    }
+
     /// <summary>Takes out the last handler equal to this one (same receiver, same method), if any.</summary>
     public void Remove(T handler)
     {

@@ -16,10 +16,10 @@ public class ObjectInfo : Component
     // Private to the class in spirit; internal so the tests can put it back.
     internal static bool statsSent;
 
-    // At wake rather than at set-up: the template list labels every template, so each pooled clone
-    // wakes while the pools are built and the restart list grows then, not mid-run. Every label
-    // still adds the reset once and keeps it.
-    public override void Awake() => Events.OnRestartGame.Add(ResetStarsSent);
+    // The reset only clears the shared flag, so one registration does for every label: the first
+    // label to wake adds it (while the pools are built, not mid-run) and it is kept, where each of
+    // the two thousand pooled clones adding its own copy would only run the same reset again.
+    public override void Awake() => Events.OnRestartGame.AddOnce(ResetStarsSent);
 
     // Static: it only touches the shared flag, so adding it costs no delegate per clone.
     public static void ResetStarsSent() => statsSent = false;

@@ -67,10 +67,12 @@ public class SectionSpawner : Component
         Events.OnRevive.Add(OnRestartGame);
         Events.OnSectionGapOccured.Add(OnSectionGapOccured);
         Events.OnNewSectionSpawned.Add(OnNewSectionSpawned);
+        Link();
         Initialize();
     }
 
-    private void Initialize()
+    // Once, at set-up: the links and the template list do not change between runs.
+    private void Link()
     {
         objectsInRows = new Queue<List<ObjectFromPool>>(rowsBehindCharacter + rowsInFrontOfCharacter + 1);
         pooling = Find<Pooling>(poolingObject, nameof(poolingObject));
@@ -78,6 +80,13 @@ public class SectionSpawner : Component
         if (pooling.ObjectIndexes.prefabs.Count != prefabIndices.prefabs.Count)
             throw new InvalidOperationException(
                 $"SectionSpawner: its template list has {prefabIndices.prefabs.Count} entries but the pooling's has {pooling.ObjectIndexes.prefabs.Count}; both must be the same list.");
+    }
+
+    // At set-up and on every restart and revive: the rows from z = -rowsBehindCharacter on, into
+    // the emptied queue.
+    private void Initialize()
+    {
+        objectsInRows.Clear();
         spawnOnZ = -rowsBehindCharacter;
         for (int i = 0; i < rowsBehindCharacter + rowsInFrontOfCharacter; i++) SpawnNewRow();
     }

@@ -27,6 +27,26 @@ public static class TemplateIndex
     /// <summary>The character that stands for each index in the section pack files.</summary>
     public const string Codes = "#cRPLXZhmkSE";
 
+    /// <summary>
+    /// The player level from which each index is placed. A new player meets walls, cashews and
+    /// rocks; posts, logs, sliders and the pick-ups join as the levels come. Kept here so the
+    /// template list and the content checks read the same numbers.
+    /// </summary>
+    public static int UnlockLevel(int index) => index switch
+    {
+        Pillar => 1,
+        Log or Chilli => 2,
+        SliderX or Magnet => 3,
+        SliderZ => 4,
+        Clover => 5,
+        _ => 0,
+    };
+
+    /// <summary>The highest unlock level: from here on every object of a section is placed.</summary>
+    public const int AllUnlockedLevel = 5;
+
+    public static bool IsSlider(int index) => index is SliderX or SliderZ;
+
     /// <summary>Obstacles that kill on contact; the passability check keeps clear of them.</summary>
     public static bool IsObstacle(int index) => index is Rock or Pillar or Log or SliderX or SliderZ;
 

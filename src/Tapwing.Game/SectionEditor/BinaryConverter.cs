@@ -1,8 +1,8 @@
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 using Assets.Scripts.SectionEditor;
-using Tapwing.Game.SectionEditor;
-using Tapwing.Game.SectionEditor.LegacyFiles;
+using Tapwing.Game.Authoring;
+using Tapwing.Game.Authoring.LegacyFiles;
 
 /// <summary>
 /// Reads and writes section files (the .NET Remoting binary format, one object per file) under the

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.SectionEditor;
+namespace Tapwing.Game.Authoring;
 
 /// <summary>
 /// Joins folder and file names from outside onto a base folder, refusing any that would lead out

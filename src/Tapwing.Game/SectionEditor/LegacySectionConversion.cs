@@ -1,7 +1,7 @@
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 
-namespace Tapwing.Game.SectionEditor;
+namespace Tapwing.Game.Authoring;
 
 /// <summary>An old section file's section as a section of a pack.</summary>
 public static class LegacySectionConversion

@@ -15,16 +15,16 @@ public class NewItemUnlocked : Component
     /// <summary>How long the pop-up stays, in real seconds (the slow-time hold does not stretch it); 0 keeps it until closed.</summary>
     public float showSeconds = 4f;
 
-    // Written out at set-up and hidden by a real-time timer, so a level-up mid-run allocates nothing.
+    // Written once at set-up, so a level-up mid-run allocates nothing.
     private string[] _colourAnnouncements = Array.Empty<string>();
     private string[] _hatAnnouncements = Array.Empty<string>();
-    private float _hideAt = float.NaN;
+    private float _hideAt = float.PositiveInfinity;
 
     public override void Start()
     {
-        newItemUnlockedNotification?.SetActive(false);
         _colourAnnouncements = Announcements("New colour: ", colourNames, ChangeColor.levelToUnlock.Length);
         _hatAnnouncements = Announcements("New hat: ", hatNames, ChangeHat.levelToUnlock.Length);
+        newItemUnlockedNotification?.SetActive(false);
         Events.OnPlayerLevelChanged.Add(ShowNewItemNotification);
     }
 
@@ -38,31 +38,26 @@ public class NewItemUnlocked : Component
 
     public void CloseNewItemNotificationPopup()
     {
-        _hideAt = float.NaN;
+        _hideAt = float.PositiveInfinity;
         newItemUnlockedNotification?.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (Time.unscaledTime >= _hideAt) CloseNewItemNotificationPopup();
     }
 
     private void Show(string text)
     {
         if (itemText != null) itemText.text = text;
         newItemUnlockedNotification?.SetActive(true);
-        _hideAt = showSeconds > 0f && SceneObject.ActiveInHierarchy ? Time.unscaledTime + showSeconds : float.NaN;
+        _hideAt = showSeconds > 0f ? Time.unscaledTime + showSeconds : float.PositiveInfinity;
     }
-
-    public override void Update()
-    {
-        if (float.IsNaN(_hideAt) || Time.unscaledTime < _hideAt) return;
-        _hideAt = float.NaN;
-        newItemUnlockedNotification?.SetActive(false);
-    }
-
-    // Like the routine it stands for, the timer stops when this object is hidden.
-    public override void OnDisable() => _hideAt = float.NaN;
 
     private static string[] Announcements(string prefix, string[] names, int count)
     {
-        var all = new string[count];
-        for (int i = 0; i < count; i++) all[i] = i < names.Length ? prefix + names[i] + "!" : "New item unlocked!";
-        return all;
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i < names.Length ? prefix + names[i] + "!" : "New item unlocked!";
+        return texts;
     }
 }

@@ -36,6 +36,7 @@ public class PlayerLevel : Component
     public override void Start()
     {
         GenerateAllLevelMeters();
+        LevelTexts.Prepare(maxLevel + 1);
         InitializePlayerLevel();
         Events.OnStartGame.Add(InitializePlayerLevel);
         Events.OnScoreIncrement.Add(AddToPlayerLevel);

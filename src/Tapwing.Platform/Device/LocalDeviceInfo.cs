@@ -39,19 +39,26 @@ public sealed class LocalDeviceInfo : IDeviceInfo
 
     private static string LoadOrCreateId(string path)
     {
+        // A pipe here would hang the start; say what is in the way instead.
+        RegularFile.Require(path);
         string? stored = null;
         try
         {
-            if (File.Exists(path)) stored = File.ReadAllText(path).Trim();
+            if (File.Exists(path)) stored = ReadStart(path).Trim();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Device id file '{path}' could not be read ({ex.Message}); a new id is made.");
+            Log.Warning($"Device id file '{path}' could not be read ({LogText.OneLine(ex.Message)}); a new id is made.");
         }
 
         if (Guid.TryParse(stored, out var existing)) return existing.ToString("D");
         if (!string.IsNullOrEmpty(stored))
-            Log.Warning($"Device id file '{path}' does not hold an id; a new id is made.");
+        {
+            var keptAs = KeepAside(path);
+            Log.Warning(keptAs is null
+                ? $"Device id file '{path}' does not hold an id and could not be kept aside; a new id is made."
+                : $"Device id file '{path}' does not hold an id; it was kept as '{keptAs}' and a new id is made.");
+        }
 
         var id = Guid.NewGuid().ToString("D");
         try
@@ -66,5 +73,31 @@ public sealed class LocalDeviceInfo : IDeviceInfo
             Log.Warning($"Device id could not be saved to '{path}' ({ex.Message}); it lasts for this run only.");
         }
         return id;
+    }
+
+    /// <summary>An id is 36 characters; reading a few hundred bytes is enough to judge any file.</summary>
+    private static string ReadStart(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[256];
+        var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, read);
+    }
+
+    /// <summary>Renames a file that holds no id to device-id.corrupt-YYYYMMDD-HHMMSS, as the other data files are kept.</summary>
+    private static string? KeepAside(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

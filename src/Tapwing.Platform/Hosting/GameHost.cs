@@ -74,7 +74,7 @@ public sealed class GameHost
         long ticks = Stopwatch.GetTimestamp() - start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
-        LastFrame = new FrameFigures(ticks, bytes);
+        LastFrame = new FrameFigures(ticks, bytes, Loop.PostedActionsRun);
         FramesRun++;
         _input.ClearEdges();
         return true;

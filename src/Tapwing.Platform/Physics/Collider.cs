@@ -65,6 +65,31 @@ public abstract class Collider : Component
     /// <summary>Whether this collider touches a sphere in world space.</summary>
     internal abstract bool TouchesSphere(Vector3 c, float r);
 
+    /// <summary>Where along the ray it first meets this collider (0 when it starts inside).</summary>
+    internal virtual bool HitBy(Ray ray, out float distance) => RayHitsBox(ray, BoundsMin, BoundsMax, out distance);
+
+    /// <summary>The slab test against an axis-aligned box.</summary>
+    protected static bool RayHitsBox(Ray ray, Vector3 min, Vector3 max, out float distance)
+    {
+        float near = 0f, far = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = ray.Origin[axis], d = ray.Direction[axis], lo = min[axis], hi = max[axis];
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < lo || o > hi) { distance = 0f; return false; }
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            near = MathF.Max(near, t1);
+            far = MathF.Min(far, t2);
+            if (near > far) { distance = 0f; return false; }
+        }
+        distance = near;
+        return true;
+    }
+
     public Vector3 WorldBoundsMin => BoundsMin;
     public Vector3 WorldBoundsMax => BoundsMax;
 
@@ -123,4 +148,18 @@ public sealed class SphereCollider : Collider
 
     internal override bool TouchesSphere(Vector3 c, float r) =>
         Vector3.DistanceSquared(WorldCenter, c) <= (WorldRadius + r) * (WorldRadius + r);
+
+    internal override bool HitBy(Ray ray, out float distance)
+    {
+        var toCentre = WorldCenter - ray.Origin;
+        float along = Vector3.Dot(toCentre, ray.Direction);
+        float missSquared = toCentre.LengthSquared() - along * along;
+        float r2 = WorldRadius * WorldRadius;
+        distance = 0f;
+        if (missSquared > r2) return false;
+        float half = MathF.Sqrt(r2 - missSquared);
+        if (along + half < 0f) return false; // wholly behind the origin
+        distance = MathF.Max(0f, along - half);
+        return true;
+    }
 }

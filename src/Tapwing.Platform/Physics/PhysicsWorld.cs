@@ -93,6 +93,41 @@ public sealed class PhysicsWorld
         CollectionsMarshal.AsSpan(results).Sort(static (a, b) => a.Id.CompareTo(b.Id));
     }
 
+    /// <summary>
+    /// The nearest active collider the ray meets within <paramref name="maxDistance"/>, triggers
+    /// included; ties go to the lower id, so the answer repeats.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        FlushMoved();
+        var end = ray.At(maxDistance);
+        CellRange(Vector3.Min(ray.Origin, end), Vector3.Max(ray.Origin, end), out int x0, out int x1, out int z0, out int z1);
+        // A long slanted ray would visit many cells; the tools that cast rays look straight down.
+        Collider? best = null;
+        float bestDistance = float.PositiveInfinity;
+        int stamp = ++_stamp;
+        for (int x = x0; x <= x1; x++)
+        for (int z = z0; z <= z1; z++)
+        {
+            if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
+            foreach (var c in cell)
+            {
+                if (c.QueryStamp == stamp) continue;
+                c.QueryStamp = stamp;
+                if (!c.HitBy(ray, out float d) || d > maxDistance) continue;
+                if (d < bestDistance || (d == bestDistance && c.Id < best!.Id))
+                {
+                    best = c;
+                    bestDistance = d;
+                }
+            }
+        }
+        if (best == null) return false;
+        hit = new RaycastHit(best, bestDistance);
+        return true;
+    }
+
     internal void Step()
     {
         FlushMoved();

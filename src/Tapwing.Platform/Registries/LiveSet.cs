@@ -2,17 +2,28 @@ using System.Runtime.InteropServices;
 
 namespace Tapwing.Platform;
 
-/// <summary>Something that remembers its slot in a <see cref="LiveSet{T}"/>.</summary>
-internal interface ILiveSetMember
+/// <summary>
+/// A member's place in one <see cref="LiveSet{T}"/>: which set holds it, and where. A component
+/// keeps one per set it joins, so joining and leaving cost no search and no allocation.
+/// </summary>
+internal struct LiveSetSlot
 {
-    int LiveSetIndex { get; set; }
+    internal object? Set;
+    internal int Index;
+
+    /// <summary>Leaves whichever set this slot was joined to, if any (the usual <c>OnDisable</c>).</summary>
+    internal void Leave<T>(T member) where T : class => (Set as LiveSet<T>)?.Remove(member);
 }
+
+/// <summary>Where a member of a live set keeps its slot for that set.</summary>
+internal delegate ref LiveSetSlot SlotOf<in T>(T member);
 
 /// <summary>
 /// An unordered set of live components with constant-time add and remove (the last item fills the
-/// gap), so pooled objects switching on and off by the hundred cost nothing to track.
+/// gap), so pooled objects switching on and off by the hundred cost nothing to track. Components
+/// join on enable and leave on disable; the registries of renderers and UI are made of these.
 /// </summary>
-internal sealed class LiveSet<T> where T : class, ILiveSetMember
+internal sealed class LiveSet<T>(SlotOf<T> slotOf) where T : class
 {
     // Room for a typical frame's effects from the start, so the first bursts alive at once add nothing.
     private readonly List<T> _items = new(64);
@@ -24,27 +35,51 @@ internal sealed class LiveSet<T> where T : class, ILiveSetMember
 
     public void Add(T item)
     {
-        if (Contains(item)) return;
-        item.LiveSetIndex = _items.Count;
+        ref var slot = ref slotOf(item);
+        if (Holds(item, slot)) return;
+        slot.Set = this;
+        slot.Index = _items.Count;
         _items.Add(item);
     }
 
     public void Remove(T item)
     {
-        if (!Contains(item)) return;
-        int i = item.LiveSetIndex;
+        ref var slot = ref slotOf(item);
+        if (!Holds(item, slot)) return;
+        int i = slot.Index;
         int last = _items.Count - 1;
         var moved = _items[last];
         _items[i] = moved;
-        moved.LiveSetIndex = i;
+        slotOf(moved).Index = i;
         _items.RemoveAt(last);
-        item.LiveSetIndex = -1;
+        slot.Set = null;
     }
 
-    // The index may be a stale copy (clones copy fields), so check the slot really holds the item.
-    private bool Contains(T item)
+    /// <summary>
+    /// Puts the items in order by an insertion sort: one comparison per item when nothing moved,
+    /// and no comparer allocated (a static method group is cached).
+    /// </summary>
+    public ReadOnlySpan<T> SortInPlace(Func<T, T, int> compare)
     {
-        int i = item.LiveSetIndex;
-        return i >= 0 && i < _items.Count && ReferenceEquals(_items[i], item);
+        var span = CollectionsMarshal.AsSpan(_items);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int j = i - 1;
+            if (compare(span[j], item) <= 0) continue;
+            while (j >= 0 && compare(span[j], item) > 0)
+            {
+                span[j + 1] = span[j];
+                slotOf(span[j + 1]).Index = j + 1;
+                j--;
+            }
+            span[j + 1] = item;
+            slotOf(item).Index = j + 1;
+        }
+        return span;
     }
+
+    // A slot may be a stale copy (clones copy fields), so check the set really holds the item there.
+    private bool Holds(T item, in LiveSetSlot slot) =>
+        ReferenceEquals(slot.Set, this) && slot.Index < _items.Count && ReferenceEquals(_items[slot.Index], item);
 }

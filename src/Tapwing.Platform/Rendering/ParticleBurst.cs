@@ -7,7 +7,7 @@ namespace Tapwing.Platform;
 /// obstacles). Simulated here rather than in the host so a seeded run looks the same every time;
 /// particles live in a fixed array, so emitting and simulating allocate nothing.
 /// </summary>
-public sealed class ParticleBurst : Component, ILiveSetMember
+public sealed class ParticleBurst : Component
 {
     public Color startColor = Color.White;
     /// <summary>Launch speed in world units per second.</summary>
@@ -29,9 +29,7 @@ public sealed class ParticleBurst : Component, ILiveSetMember
     // clone refills its own buffer instead of making a new one.
     private Particle[]? _particles = new Particle[DefaultCapacity];
     private int _count;
-    private RenderRegistry? _registry;
-    private int _liveSetIndex = -1;
-    int ILiveSetMember.LiveSetIndex { get => _liveSetIndex; set => _liveSetIndex = value; }
+    internal LiveSetSlot RegistrySlot;
 
     /// <summary>The particles alive now, for the host to draw.</summary>
     public ReadOnlySpan<Particle> Particles => _particles == null ? ReadOnlySpan<Particle>.Empty : _particles.AsSpan(0, _count);
@@ -85,15 +83,13 @@ public sealed class ParticleBurst : Component, ILiveSetMember
 
     public override void OnEnable()
     {
-        _registry = RenderRegistry.For(SceneObject.Loop!);
-        _registry.ParticleBurstSet.Add(this);
+        RenderRegistry.For(SceneObject.Loop!).ParticleBurstSet.Add(this);
         if (emitOnEnable > 0) Emit(emitOnEnable);
     }
 
     public override void OnDisable()
     {
-        _registry?.ParticleBurstSet.Remove(this);
-        _registry = null;
+        RegistrySlot.Leave(this);
         _count = 0;
     }
 

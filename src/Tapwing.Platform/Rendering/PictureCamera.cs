@@ -7,7 +7,7 @@ namespace Tapwing.Platform;
 /// subject's renderers, and nothing else, from this object's pose into a picture of the given id,
 /// and any image showing that picture shows the live view (the shop's turning bird).
 /// </summary>
-public sealed class PictureCamera : Component, ILiveSetMember
+public sealed class PictureCamera : Component
 {
     /// <summary>The picture id an image names to show this view.</summary>
     public string picture = "";
@@ -21,31 +21,21 @@ public sealed class PictureCamera : Component, ILiveSetMember
     /// <summary>Behind the subject; clear lets the image's own backdrop show through.</summary>
     public Color background = Color.Clear;
 
-    private PictureCameras? _registry;
-    private int _liveSetIndex = -1;
-    int ILiveSetMember.LiveSetIndex { get => _liveSetIndex; set => _liveSetIndex = value; }
+    internal LiveSetSlot RegistrySlot;
 
     /// <summary>Where the camera looks, in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, SceneObject.Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, SceneObject.Rotation);
 
-    public override void OnEnable()
-    {
-        _registry = PictureCameras.For(SceneObject.Loop!);
-        _registry.Set.Add(this);
-    }
+    public override void OnEnable() => PictureCameras.For(SceneObject.Loop!).Set.Add(this);
 
-    public override void OnDisable()
-    {
-        _registry?.Set.Remove(this);
-        _registry = null;
-    }
+    public override void OnDisable() => RegistrySlot.Leave(this);
 }
 
 /// <summary>The picture cameras live in one scene, for the host to render before the frame.</summary>
 public sealed class PictureCameras
 {
-    internal readonly LiveSet<PictureCamera> Set = new();
+    internal readonly LiveSet<PictureCamera> Set = new(static c => ref c.RegistrySlot);
 
     public static PictureCameras For(GameLoop loop) => PerLoop<PictureCameras>.For(loop);
 

@@ -6,10 +6,10 @@ namespace Tapwing.Platform;
 /// </summary>
 public sealed class RenderRegistry
 {
-    internal readonly LiveSet<MeshRenderer> MeshRendererSet = new();
-    internal readonly LiveSet<TextMesh3D> TextMeshSet = new();
-    internal readonly LiveSet<ParticleBurst> ParticleBurstSet = new();
-    internal readonly LiveSet<VirtualCamera> CameraSet = new();
+    internal readonly LiveSet<MeshRenderer> MeshRendererSet = new(static r => ref r.RegistrySlot);
+    internal readonly LiveSet<TextMesh3D> TextMeshSet = new(static t => ref t.RegistrySlot);
+    internal readonly LiveSet<ParticleBurst> ParticleBurstSet = new(static p => ref p.RegistrySlot);
+    internal readonly LiveSet<VirtualCamera> CameraSet = new(static c => ref c.RegistrySlot);
 
     public static RenderRegistry For(GameLoop loop) => PerLoop<RenderRegistry>.For(loop);
 

@@ -1,7 +1,7 @@
 namespace Tapwing.Platform;
 
 /// <summary>Text drawn at its object's world position, facing the camera (floating score texts).</summary>
-public sealed class TextMesh3D : Component, ILiveSetMember
+public sealed class TextMesh3D : Component
 {
     private NumberedText _text;
 
@@ -13,19 +13,9 @@ public sealed class TextMesh3D : Component, ILiveSetMember
     /// <summary>Line height in world units, so the text shrinks with distance like the world does.</summary>
     public float fontSize = 0.5f;
 
-    private RenderRegistry? _registry;
-    private int _liveSetIndex = -1;
-    int ILiveSetMember.LiveSetIndex { get => _liveSetIndex; set => _liveSetIndex = value; }
+    internal LiveSetSlot RegistrySlot;
 
-    public override void OnEnable()
-    {
-        _registry = RenderRegistry.For(SceneObject.Loop!);
-        _registry.TextMeshSet.Add(this);
-    }
+    public override void OnEnable() => RenderRegistry.For(SceneObject.Loop!).TextMeshSet.Add(this);
 
-    public override void OnDisable()
-    {
-        _registry?.TextMeshSet.Remove(this);
-        _registry = null;
-    }
+    public override void OnDisable() => RegistrySlot.Leave(this);
 }

@@ -7,7 +7,7 @@ namespace Tapwing.Platform;
 /// noise profile. The shake is worked out here and applied by the host at draw time, so it never
 /// moves the object the game reads.
 /// </summary>
-public sealed class VirtualCamera : Component, ILiveSetMember
+public sealed class VirtualCamera : Component
 {
     /// <summary>Shake of one unit of amplitude gain is this many world units at most, per axis.</summary>
     public const float NoiseBaseAmplitude = 1f;
@@ -27,9 +27,7 @@ public sealed class VirtualCamera : Component, ILiveSetMember
     public int priority;
 
     private static long _enableCounter;
-    private RenderRegistry? _registry;
-    private int _liveSetIndex = -1;
-    int ILiveSetMember.LiveSetIndex { get => _liveSetIndex; set => _liveSetIndex = value; }
+    internal LiveSetSlot RegistrySlot;
 
     internal long EnableSequence { get; private set; }
 
@@ -51,16 +49,53 @@ public sealed class VirtualCamera : Component, ILiveSetMember
             GradientNoise.Sample(x, 2)) * amplitude;
     }
 
+    /// <summary>
+    /// The ray from the camera through a point of the 540 x 960 design space (y down), as the host
+    /// projects the view: x right and y up in the camera's own axes, without the shake.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 point)
+    {
+        var o = SceneObject;
+        var rotation = o.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float x = point.X / UISpace.Width * 2f - 1f;
+        float y = 1f - point.Y / UISpace.Height * 2f;
+        float aspect = UISpace.Width / UISpace.Height;
+        if (orthographic)
+            return new Ray(o.Position + right * (x * orthographicSize * aspect) + up * (y * orthographicSize), forward);
+        float tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        return new Ray(o.Position, Vector3.Normalize(forward + right * (x * tan * aspect) + up * (y * tan)));
+    }
+
+    /// <summary>Where a world point shows in the 540 x 960 design space: the inverse of <see cref="ScreenPointToRay"/>.</summary>
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        var o = SceneObject;
+        var inverse = Quaternion.Inverse(o.Rotation);
+        var local = Vector3.Transform(world - o.Position, inverse);
+        float aspect = UISpace.Width / UISpace.Height;
+        float x, y;
+        if (orthographic)
+        {
+            x = local.X / (orthographicSize * aspect);
+            y = local.Y / orthographicSize;
+        }
+        else
+        {
+            float tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
+            x = local.X / (local.Z * tan * aspect);
+            y = local.Y / (local.Z * tan);
+        }
+        return new Vector2((x + 1f) / 2f * UISpace.Width, (1f - y) / 2f * UISpace.Height);
+    }
+
     public override void OnEnable()
     {
         EnableSequence = Interlocked.Increment(ref _enableCounter);
-        _registry = RenderRegistry.For(SceneObject.Loop!);
-        _registry.CameraSet.Add(this);
+        RenderRegistry.For(SceneObject.Loop!).CameraSet.Add(this);
     }
 
-    public override void OnDisable()
-    {
-        _registry?.CameraSet.Remove(this);
-        _registry = null;
-    }
+    public override void OnDisable() => RegistrySlot.Leave(this);
 }

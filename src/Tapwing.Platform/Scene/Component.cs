@@ -63,6 +63,9 @@ public abstract class Component
     public virtual void OnTriggerStay(Collider other) { }
     public virtual void OnTriggerExit(Collider other) { }
 
+    /// <summary>Every frame while the pointer, seen through the main camera, is over one of this object's colliders.</summary>
+    public virtual void OnPointerOver() { }
+
     /// <summary>
     /// Starts a routine and runs it up to its first yield at once. On an inactive object nothing runs
     /// and the returned routine is already stopped.

@@ -62,6 +62,11 @@ public sealed class GameLoop
     public int ExceptionCount { get; private set; }
     /// <summary>The app is in the background (lost focus); its components were told so.</summary>
     public bool IsApplicationPaused { get; private set; }
+    /// <summary>Actions handed over from other threads (service callbacks) that the last frame ran.</summary>
+    public int PostedActionsRun { get; private set; }
+
+    /// <summary>Enabled components that want <see cref="Component.OnPointerOver"/>; none in the game itself.</summary>
+    internal int PointerListeners { get; private set; }
 
     internal static long NextSetupOrder() => Interlocked.Increment(ref _setupCounter);
 
@@ -137,12 +142,13 @@ public sealed class GameLoop
         Current = this;
         Clock.Advance(deltaTime);
         FrameCount++;
-        MainThread.RunPending();
+        PostedActionsRun = MainThread.RunPending();
         Physics.Step();
         Input.Apply(_pendingInput);
         _pendingInput.ClearEdges();
         try { UIEventSystem.Process(this); }
         catch (Exception ex) { Report(ex); }
+        if (PointerListeners > 0) PointerOverDispatch.Process(this);
         RunStarts();
         RunList(_updaters, late: false);
         RunRoutines();
@@ -268,6 +274,7 @@ public sealed class GameLoop
         var hooks = LifecycleHooks.For(c.GetType());
         if ((hooks & LifecycleHooks.Hooks.Update) != 0) _updaters.Add(c);
         if ((hooks & LifecycleHooks.Hooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if ((hooks & LifecycleHooks.Hooks.PointerOver) != 0) PointerListeners++;
         if (!c.Started && !c.InStartQueue)
         {
             c.InStartQueue = true;
@@ -283,6 +290,7 @@ public sealed class GameLoop
             foreach (var r in c.Routines) r.Stop();
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
+        if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.PointerOver) != 0) PointerListeners--;
         _updaters.Remove(c);
         _lateUpdaters.Remove(c);
         try { c.OnDisable(); }

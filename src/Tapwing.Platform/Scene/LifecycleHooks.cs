@@ -6,7 +6,7 @@ namespace Tapwing.Platform;
 internal static class LifecycleHooks
 {
     [Flags]
-    internal enum Hooks { None = 0, Update = 1, LateUpdate = 2, Pause = 4 }
+    internal enum Hooks { None = 0, Update = 1, LateUpdate = 2, Pause = 4, PointerOver = 8 }
 
     private static readonly Dictionary<Type, Hooks> Cache = new();
 
@@ -19,6 +19,7 @@ internal static class LifecycleHooks
             if (Overrides(type, nameof(Component.Update))) hooks |= Hooks.Update;
             if (Overrides(type, nameof(Component.LateUpdate))) hooks |= Hooks.LateUpdate;
             if (Overrides(type, nameof(Component.OnApplicationPause), typeof(bool))) hooks |= Hooks.Pause;
+            if (Overrides(type, nameof(Component.OnPointerOver))) hooks |= Hooks.PointerOver;
             Cache[type] = hooks;
             return hooks;
         }

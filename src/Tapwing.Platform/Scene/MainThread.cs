@@ -12,14 +12,17 @@ public static class MainThread
 
     public static void Post(Action action) => Pending.Enqueue(action);
 
-    /// <summary>Runs every action posted so far; an action that throws is logged and the rest still run.</summary>
-    public static void RunPending()
+    /// <summary>Runs every action posted so far; an action that throws is logged and the rest still run. Returns how many ran.</summary>
+    public static int RunPending()
     {
+        int ran = 0;
         while (Pending.TryDequeue(out var action))
         {
+            ran++;
             try { action(); }
             catch (Exception ex) { Log.Exception(ex); }
         }
+        return ran;
     }
 
     public static void Clear() { while (Pending.TryDequeue(out _)) { } }

@@ -36,8 +36,9 @@ internal static class PreferenceFile
         {
             entries.Clear();
             var keptAs = MoveAside(filePath, time);
-            Log.Warning($"Preference store '{filePath}' could not be read ({ex.Message}); " +
-                        $"it was kept as '{keptAs}' and a fresh store was started.");
+            // Table and column names in the reason come from the file itself and may hold line breaks.
+            Log.Warning(LogText.OneLine($"Preference store '{filePath}' could not be read ({LogText.Clean(ex.Message, 300)}); " +
+                        $"it was kept as '{keptAs}' and a fresh store was started."));
         }
 
         return OpenAndLoad(filePath, entries);

@@ -27,6 +27,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     internal SqlitePreferenceStore(string dataFolder, TimeProvider time)
     {
         FilePath = Path.Combine(dataFolder, FileName);
+        RegularFile.Require(FilePath);
         try
         {
             _connection = PreferenceFile.Open(FilePath, _entries, time);

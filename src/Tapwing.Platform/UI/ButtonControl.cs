@@ -16,7 +16,7 @@ public sealed class ButtonControl : UIElement
 
     // Replaced, never edited, so a handler may add or remove handlers while a click runs.
     private Action[] _handlers = Array.Empty<Action>();
-    private UIRegistry? _buttonRegistry;
+    internal LiveSetSlot ButtonSlot;
 
     public int ClickHandlerCount => _handlers.Length;
 
@@ -60,14 +60,12 @@ public sealed class ButtonControl : UIElement
     public override void OnEnable()
     {
         base.OnEnable();
-        _buttonRegistry = UIRegistry.For(SceneObject.Loop!);
-        _buttonRegistry.Add(this);
+        UIRegistry.For(SceneObject.Loop!).ButtonSet.Add(this);
     }
 
     public override void OnDisable()
     {
         base.OnDisable();
-        _buttonRegistry?.Remove(this);
-        _buttonRegistry = null;
+        ButtonSlot.Leave(this);
     }
 }

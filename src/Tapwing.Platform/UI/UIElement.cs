@@ -14,7 +14,7 @@ public abstract class UIElement : Component
     public Vector2 offset;
     public Vector2 size = new(100f, 100f);
 
-    private UIRegistry? _registry;
+    internal LiveSetSlot RegistrySlot;
 
     /// <summary>The absolute rect in design units, y down.</summary>
     public UIRect GetScreenRect()
@@ -39,15 +39,7 @@ public abstract class UIElement : Component
         return UISpace.Rect;
     }
 
-    public override void OnEnable()
-    {
-        _registry = UIRegistry.For(SceneObject.Loop!);
-        _registry.Add(this);
-    }
+    public override void OnEnable() => UIRegistry.For(SceneObject.Loop!).ElementSet.Add(this);
 
-    public override void OnDisable()
-    {
-        _registry?.Remove(this);
-        _registry = null;
-    }
+    public override void OnDisable() => RegistrySlot.Leave(this);
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tapwing.Platform;
 
 /// <summary>
@@ -8,8 +6,8 @@ namespace Tapwing.Platform;
 /// </summary>
 public sealed class UIRegistry
 {
-    private readonly List<UIElement> _elements = new();
-    private readonly List<ButtonControl> _buttons = new();
+    internal readonly LiveSet<UIElement> ElementSet = new(static e => ref e.RegistrySlot);
+    internal readonly LiveSet<ButtonControl> ButtonSet = new(static b => ref b.ButtonSlot);
 
     public static UIRegistry For(GameLoop loop) => PerLoop<UIRegistry>.For(loop);
 
@@ -20,31 +18,16 @@ public sealed class UIRegistry
     /// reordered without telling anyone, so the order is re-checked here: an insertion sort that
     /// costs one comparison per element when nothing moved.
     /// </summary>
-    public ReadOnlySpan<UIElement> DrawOrder()
-    {
-        var span = CollectionsMarshal.AsSpan(_elements);
-        for (int i = 1; i < span.Length; i++)
-        {
-            var item = span[i];
-            int j = i - 1;
-            while (j >= 0 && HierarchyOrder.Compare(span[j], item) > 0)
-            {
-                span[j + 1] = span[j];
-                j--;
-            }
-            span[j + 1] = item;
-        }
-        return span;
-    }
+    public ReadOnlySpan<UIElement> DrawOrder() => ElementSet.SortInPlace(HierarchyOrder.Compare);
 
     /// <summary>Live, enabled buttons in no particular order.</summary>
-    public ReadOnlySpan<ButtonControl> Buttons => CollectionsMarshal.AsSpan(_buttons);
+    public ReadOnlySpan<ButtonControl> Buttons => ButtonSet.Items;
 
     /// <summary>The topmost active, enabled, interactable button under the point, or null.</summary>
     public ButtonControl? HitTest(System.Numerics.Vector2 point)
     {
         ButtonControl? best = null;
-        var buttons = CollectionsMarshal.AsSpan(_buttons);
+        var buttons = ButtonSet.Items;
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
@@ -54,18 +37,4 @@ public sealed class UIRegistry
         }
         return best;
     }
-
-    internal void Add(UIElement e)
-    {
-        if (!_elements.Contains(e)) _elements.Add(e);
-    }
-
-    internal void Remove(UIElement e) => _elements.Remove(e);
-
-    internal void Add(ButtonControl b)
-    {
-        if (!_buttons.Contains(b)) _buttons.Add(b);
-    }
-
-    internal void Remove(ButtonControl b) => _buttons.Remove(b);
 }

@@ -8,15 +8,17 @@ namespace Tapwing.Tests.Desktop;
 public sealed class BenchWindowTests
 {
     [DisplayFact]
-    public void A_bench_run_reports_its_figures_and_draws_what_the_naive_floor_draws()
+    public void A_bench_run_allocates_nothing_once_warm_and_draws_what_the_naive_floor_draws()
     {
         using var folder = new Tapwing.Tests.Platform.TempFolder();
         var shot = Path.Combine(folder.Path, "bench.png");
-        var (exit, output) = WindowRun.Play("bench", "--frames", "400", "--floor", "--screenshot", shot);
+        var (exit, output) = WindowRun.Play("bench", "--frames", "600", "--floor", "--screenshot", shot);
         Assert.True(exit == 0, $"the bench exited with {exit}:\n{output}");
 
         var root = JsonDocument.Parse(output.Split('\n').Last(l => l.StartsWith('{'))).RootElement;
-        Assert.Equal(320, root.GetProperty("measuredFrames").GetInt32());
+        Assert.Equal(479, root.GetProperty("measuredFrames").GetInt32()); // after the warm-up, less the screenshot's frame
+        foreach (var figure in new[] { "allocatingFrames", "allocatedBytesPerFrame", "drawAllocatedBytesPerFrame" })
+            Assert.True(root.GetProperty(figure).GetDouble() == 0, $"{figure} is not 0:\n{output}");
         Assert.True(root.GetProperty("drawCalls").GetDouble() > 50, output);
         Assert.True(root.GetProperty("floorTriangles").GetDouble() >= root.GetProperty("triangles").GetDouble(), output);
         Assert.True(root.GetProperty("ratio").GetDouble() > 0, output);

@@ -3,7 +3,7 @@ using Assets.Scripts.Models;
 using Tapwing.Desktop;
 using Tapwing.Desktop.Authoring;
 using Tapwing.Game.Scene.Content;
-using Tapwing.Tests.Game.SectionEditor;
+using Tapwing.Tests.Game.Authoring;
 using Tapwing.Tests.Platform;
 
 namespace Tapwing.Tests.Desktop;

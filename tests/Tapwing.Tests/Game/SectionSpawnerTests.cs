@@ -25,6 +25,22 @@ public sealed class SectionSpawnerTests
     }
 
     [Fact]
+    public void Every_placed_label_shares_one_restart_reset_and_a_restart_rebuilds_from_the_same_links()
+    {
+        var rig = new SpawnerRig(2, 3, new[] { Section("o", 0, rows: 5, width: 4, inner: (Rock, 2)), Section("a", 1, rows: 7, width: 4) });
+        Assert.True(rig.Rows.Sum(r => r.Count) >= 15, "every placed clone carries a label");
+        // The generation manager's reset, the spawner's, and one for all the labels.
+        Assert.Equal(3, Events.OnRestartGame.Count);
+
+        ObjectInfo.statsSent = true;
+        rig.MoveForward(4);
+        Events.OnRestartGame.Raise();
+        Assert.False(ObjectInfo.statsSent);
+        Assert.Equal(Range(-2, 5), Zs(rig));
+        Assert.Equal(3, Events.OnRestartGame.Count);
+    }
+
+    [Fact]
     public void Each_move_forward_event_spawns_one_row_ahead_and_removes_the_oldest()
     {
         var rig = new SpawnerRig(18, 30, new[] { Section("o", 0, rows: 5, width: 4), Section("a", 1, rows: 7, width: 4) });

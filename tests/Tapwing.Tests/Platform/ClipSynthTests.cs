@@ -49,4 +49,37 @@ public sealed class ClipSynthTests
         Assert.All(clip.Samples.Skip(800).Take(800), s => Assert.Equal(0f, s));
         Assert.Equal(261.63f, ClipSynth.MidiToFrequency(60), 2);
     }
+
+    [Fact]
+    public void A_whoosh_swells_and_dies_away_brightening_as_it_goes()
+    {
+        var clip = ClipSynth.Whoosh("whoosh", 0.4f, 300f, 2400f, volume: 0.5f, sampleRate: 16000);
+        var s = clip.Samples;
+        Assert.Equal(0.5f, s.Max(MathF.Abs), 3);
+        Assert.Equal(0f, s[0], 3);
+        Assert.Equal(0f, s[^1], 3);
+        int third = s.Length / 3;
+        int Crossings(int from)
+        {
+            int n = 0;
+            for (int i = from + 1; i < from + third; i++)
+                if (Math.Sign(s[i]) != Math.Sign(s[i - 1])) n++;
+            return n;
+        }
+        Assert.True(Crossings(2 * third) > 2 * Crossings(0), "the whoosh should rise in pitch");
+        Assert.Equal(s, ClipSynth.Whoosh("whoosh", 0.4f, 300f, 2400f, volume: 0.5f, sampleRate: 16000).Samples);
+    }
+
+    [Fact]
+    public void A_mix_lays_each_layer_at_its_time_and_keeps_the_sum_in_range()
+    {
+        var a = new AudioClip("a", new[] { 0.6f, 0.6f, 0.6f, 0.6f }, 4);
+        var b = new AudioClip("b", new[] { 0.7f, 0.7f }, 4);
+        var mix = ClipSynth.Mix("ab", (a, 0f), (b, 0.75f));
+        Assert.Equal(new[] { 0.6f, 0.6f, 0.6f, 1f, 0.7f }, mix.Samples);
+
+        var other = new AudioClip("c", new[] { 0f }, 8);
+        var error = Assert.Throws<ArgumentException>(() => ClipSynth.Mix("bad", (a, 0f), (other, 0f)));
+        Assert.Contains("'c' is at 8 Hz", error.Message);
+    }
 }

@@ -12,6 +12,8 @@ public sealed record DifficultySettings(
     public static DifficultySettings Load(string path)
     {
         string json;
+        // A named pipe would hang the start with no word.
+        if (RegularFile.Problem(path) is { } problem) throw new SectionPackException(path, null, null, problem);
         try { json = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

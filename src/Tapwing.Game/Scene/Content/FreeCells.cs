@@ -3,21 +3,17 @@ using Assets.Scripts.Models;
 namespace Tapwing.Game.Scene.Content;
 
 /// <summary>
-/// Which cells of a section the character can stand on: inside the edges, clear of obstacles, of a
-/// log's second cell and of every cell a slider can sweep, with room for the character's size.
+/// Which cells of a section the character can stand on whatever the time: inside the edges and
+/// clear of the standing obstacles and of a log's second cell, with room for the character's size.
+/// Only what the spawner places at <c>playerLevel</c> counts. Sliders move, so they are left to
+/// the timed check and their cells count as free here.
 /// </summary>
 public sealed class FreeCells
 {
-    /// <summary>
-    /// How far a slider travels either way along its axis, in cells, as its template sets its speed
-    /// and the walls bounce it; taken whole so the check stays on the safe side.
-    /// </summary>
-    public const int SliderReach = 2;
-
     private readonly int[] first;
     private readonly bool[][] blocked;
 
-    public FreeCells(Section section, float characterRadius)
+    public FreeCells(Section section, float characterRadius, int playerLevel = TemplateIndex.AllUnlockedLevel)
     {
         int rows = section.rows.Count;
         first = new int[rows];
@@ -33,14 +29,9 @@ public sealed class FreeCells
             foreach (var o in section.rows[r].objects)
             {
                 int i = o.objectIndex;
+                if (TemplateIndex.UnlockLevel(i) > playerLevel || TemplateIndex.IsSlider(i)) continue;
                 if (i == TemplateIndex.EdgeBlock || TemplateIndex.IsObstacle(i)) Mark(hit, r, o.position);
                 if (i == TemplateIndex.Log) Mark(hit, r, o.position + 1);
-                for (int d = -SliderReach; d <= SliderReach; d++)
-                {
-                    if (i == TemplateIndex.SliderX) Mark(hit, r, o.position + d);
-                    // Along z the world x stays, so one row on is one position less.
-                    if (i == TemplateIndex.SliderZ) Mark(hit, r + d, o.position - d);
-                }
             }
 
         // A character reaching past its own cell also needs the cells around it clear. Obstacles are

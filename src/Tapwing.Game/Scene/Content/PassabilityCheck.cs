@@ -1,137 +1,318 @@
+using Assets.Scripts.Map_Generation;
 using Assets.Scripts.Models;
+using Tapwing.Game.Scene.Templates;
 
 namespace Tapwing.Game.Scene.Content;
 
-/// <summary>A cell of a section in its own frame: row index and position, both 0-based.</summary>
-public readonly record struct Cell(int Row, int Position);
-
-/// <summary>A way through, or why there is none. <see cref="UnreachableRow"/> is 1-based.</summary>
-public sealed record PassabilityResult(bool IsPassable, IReadOnlyList<Cell> Path, string? Reason, int? UnreachableRow);
-
 /// <summary>
-/// Where a section can be entered and left: the rightmost first-row cell from which the last row
-/// can still be reached, and the leftmost last-row cell that some entry reaches. A section can
-/// follow another when it can be entered at or right of where the other can be left, less one.
-/// </summary>
-public readonly record struct SectionReach(int? RightmostEntry, int? LeftmostExit);
-
-/// <summary>
-/// Proves that the character can get through a section: a chain of unit steps through free
-/// cells from the first row to the last. A step along +x stays in the row at position + 1; a step
-/// along +z goes to the next row at position - 1, because each row's base x is one further.
+/// Times the character through a section. It runs at a fixed speed along +x or +z and turns only
+/// on cell centres, so every unit step adds one to x + z and the moment it stands on a cell is
+/// fixed by the cell alone: step count over speed. Sliders wake a fixed number of steps before the
+/// character reaches them (<see cref="SliderWake"/>), so where each one stands at that moment is
+/// fixed too. A way through is then a chain of unit steps, each clear of the standing obstacles
+/// and of every slider along the step, with no two taps closer than a fair player gives them.
 /// </summary>
 public static class PassabilityCheck
 {
-    public static PassabilityResult Check(Section section, Cell? start = null,
-        float characterRadius = CharacterBuilder.DefaultColliderRadius)
-    {
-        var free = new FreeCells(section, characterRadius);
-        var finish = CanFinish(free);
-        int last = free.RowCount - 1;
+    /// <summary>Runs longer than this between taps count as this; no section asks for more calm.</summary>
+    public const int LongestRun = 24;
 
-        IEnumerable<Cell> starts;
-        if (start is { } s)
+    /// <summary>Lateness a player's taps can add: each tap's snap to the quarter cell sets the character back a little.</summary>
+    private const float LateSeconds = 0.15f;
+    private const float Margin = 0.05f;
+
+    public static PassabilityReport Check(Section section, PassabilityOptions? options = null)
+    {
+        options ??= PassabilityOptions.Default;
+        var levels = options.Levels ?? Enumerable.Range(0, TemplateIndex.AllUnlockedLevel + 1).ToList();
+
+        var results = new List<LevelPassability>();
+        var seen = new Dictionary<string, LevelPassability>();
+        List<Cell> path = new();
+        double tightest = double.PositiveInfinity;
+        foreach (int level in levels)
         {
-            if (!free.IsFree(s.Row, s.Position))
-                return Fail($"the start, row {s.Row + 1} position {s.Position}, is not a free cell", s.Row + 1);
-            starts = new[] { s };
+            // Levels that place the same objects give the same answer.
+            string placed = Placed(section, level);
+            if (!seen.TryGetValue(placed, out var result))
+            {
+                var (r, p) = new TimedSection(section, level, options).Check();
+                seen[placed] = result = r;
+                if (r.TightestTapInterval < tightest || (!r.IsPassable && results.All(x => x.IsPassable)))
+                {
+                    tightest = Math.Min(tightest, r.TightestTapInterval);
+                    path = p;
+                }
+            }
+            results.Add(result with { Level = level });
         }
-        else starts = FreeCellsOfRow(free, 0);
 
-        foreach (var from in starts)
-            if (finish(from.Row, from.Position)) return new PassabilityResult(true, Walk(from, finish, last), null, null);
-
-        return Blocked(free, starts.ToList());
+        var failed = results.FirstOrDefault(r => !r.IsPassable);
+        return new PassabilityReport(failed == null, failed?.Reason, failed?.FailingRow, failed?.Level,
+            results.Count == 0 ? 0 : results.Min(r => r.TightestTapInterval), results, path);
     }
 
-    public static SectionReach Reach(Section section, float characterRadius = CharacterBuilder.DefaultColliderRadius)
+    private static string Placed(Section section, int level)
     {
-        var free = new FreeCells(section, characterRadius);
-        var finish = CanFinish(free);
-        int? entry = null;
-        foreach (var c in FreeCellsOfRow(free, 0))
-            if (finish(0, c.Position)) entry = c.Position;
-
-        var reached = Reached(free, FreeCellsOfRow(free, 0).ToList());
-        int last = free.RowCount - 1;
-        int? exit = null;
-        for (int p = free.FirstPosition(last); p <= free.LastPosition(last) && exit == null; p++)
-            if (reached(last, p)) exit = p;
-        return new SectionReach(entry, exit);
+        var kinds = new bool[TemplateIndex.Count];
+        foreach (var row in section.rows)
+            foreach (var o in row.objects)
+                if (TemplateIndex.UnlockLevel(o.objectIndex) <= level) kinds[o.objectIndex] = true;
+        return string.Concat(kinds.Select(k => k ? '1' : '0'));
     }
 
-    private static IEnumerable<Cell> FreeCellsOfRow(FreeCells free, int row)
+    /// <summary>One section at one player level.</summary>
+    private sealed class TimedSection
     {
-        for (int p = free.FirstPosition(row); p <= free.LastPosition(row); p++)
-            if (free.IsFree(row, p)) yield return new Cell(row, p);
-    }
+        private const int X = 0, Z = 1;
 
-    /// <summary>Whether the last row can be reached from a cell, worked back from the last row.</summary>
-    private static Func<int, int, bool> CanFinish(FreeCells free)
-    {
-        int rows = free.RowCount;
-        var good = new bool[rows][];
-        for (int r = rows - 1; r >= 0; r--)
+        private readonly FreeCells free;
+        private readonly List<SliderFrames.Slider> sliders;
+        private readonly PassabilityOptions options;
+        private readonly int level;
+        private readonly int last;
+        private readonly List<Cell> entries = new();
+        // Whether the step from a cell along a heading is clear, at the speed being checked.
+        private readonly bool[][][] clear;
+
+        public TimedSection(Section section, int level, PassabilityOptions options)
         {
-            int firstP = free.FirstPosition(r);
-            good[r] = new bool[free.LastPosition(r) - firstP + 1];
-            for (int p = free.LastPosition(r); p >= firstP; p--)
-                good[r][p - firstP] = free.IsFree(r, p)
-                    && (r == rows - 1 || Get(good, free, r, p + 1) || Get(good, free, r + 1, p - 1));
+            this.level = level;
+            this.options = options;
+            free = new FreeCells(section, options.CharacterRadius, level);
+            last = free.RowCount - 1;
+            var rows = section.rows.Select(r => r.objects).ToList();
+            sliders = SliderFrames.Find(rows)
+                .Where(s => TemplateIndex.UnlockLevel(s.AlongZ ? TemplateIndex.SliderZ : TemplateIndex.SliderX) <= level)
+                .ToList();
+            if (options.Start is { } start) entries.Add(start);
+            else
+                for (int p = free.FirstPosition(0); p <= free.LastPosition(0); p++)
+                    if (free.IsFree(0, p)) entries.Add(new Cell(0, p));
+            clear = new bool[2][][];
+            for (int h = 0; h < 2; h++)
+            {
+                clear[h] = new bool[free.RowCount][];
+                for (int r = 0; r < free.RowCount; r++) clear[h][r] = new bool[Width(r)];
+            }
         }
-        return (r, p) => Get(good, free, r, p);
-    }
 
-    /// <summary>Every cell some start reaches, worked forward from the starts.</summary>
-    private static Func<int, int, bool> Reached(FreeCells free, List<Cell> starts)
-    {
-        int rows = free.RowCount;
-        var seen = new bool[rows][];
-        for (int r = 0; r < rows; r++)
+        private int Width(int r) => free.LastPosition(r) - free.FirstPosition(r) + 1;
+
+        public (LevelPassability Result, List<Cell> Path) Check()
         {
-            int firstP = free.FirstPosition(r);
-            seen[r] = new bool[free.LastPosition(r) - firstP + 1];
-            for (int p = firstP; p <= free.LastPosition(r); p++)
-                seen[r][p - firstP] = free.IsFree(r, p)
-                    && (starts.Contains(new Cell(r, p)) || Get(seen, free, r, p - 1) || (r > 0 && Get(seen, free, r - 1, p + 1)));
+            if (entries.Count == 0 || entries.Any(e => !free.IsFree(e.Row, e.Position)))
+            {
+                var bad = entries.FirstOrDefault(e => !free.IsFree(e.Row, e.Position));
+                string why = entries.Count == 0 ? "row 1 has no free cell to enter by" : $"the start, row {bad.Row + 1} position {bad.Position}, is not a free cell";
+                return (new LevelPassability(level, false, 0, entries.Count == 0 ? 1 : bad.Row + 1, null, entries.Count == 0 ? null : bad, why), new List<Cell>());
+            }
+
+            // Without sliders the way does not depend on the speed, and the fastest asks for the closest taps.
+            var speeds = new List<float>();
+            if (sliders.Count == 0) speeds.Add(options.FastestSpeed);
+            else
+                for (float v = options.SlowestSpeed; v <= options.FastestSpeed + 1e-3f; v += options.SpeedStep) speeds.Add(v);
+
+            (double Interval, float Speed, Cell Entry, int Run)? worst = null;
+            foreach (float v in speeds)
+            {
+                MarkClearSteps(v);
+                var runs = LongestRuns();
+                int needed = (int)Math.Ceiling(options.FastestFairTap * v - 1e-9);
+                for (int e = 0; e < entries.Count; e++)
+                {
+                    int run = runs[e];
+                    double interval = run / (double)v;
+                    if (run == 0 || run < needed)
+                    {
+                        int row = FirstUnreached(entries[e], Math.Max(1, needed));
+                        string reason = run == 0
+                            ? $"from row {entries[e].Row + 1} position {entries[e].Position} at speed {v:0.##} there is no way past row {row - 1}"
+                            : $"from row {entries[e].Row + 1} position {entries[e].Position} at speed {v:0.##} the only ways past row {row - 1} need taps {interval:0.00} s apart, closer than {options.FastestFairTap:0.00} s";
+                        return (new LevelPassability(level, false, interval, row, v, entries[e], $"player level {level}: {reason}"), new List<Cell>());
+                    }
+                    if (worst == null || interval < worst.Value.Interval) worst = (interval, v, entries[e], run);
+                }
+            }
+
+            var w = worst!.Value;
+            MarkClearSteps(w.Speed);
+            var path = Walk(w.Entry, w.Run);
+            return (new LevelPassability(level, true, w.Interval, null, null, null, null), path);
         }
-        return (r, p) => Get(seen, free, r, p);
-    }
 
-    private static bool Get(bool[][] table, FreeCells free, int r, int p)
-    {
-        if (r < 0 || r >= table.Length) return false;
-        int i = p - free.FirstPosition(r);
-        return i >= 0 && i < table[r].Length && table[r][i];
-    }
-
-    private static List<Cell> Walk(Cell from, Func<int, int, bool> finish, int last)
-    {
-        var path = new List<Cell> { from };
-        var c = from;
-        while (c.Row < last)
+        /// <summary>For each entry, the longest run between taps that some way through keeps to (0: no way).</summary>
+        private int[] LongestRuns()
         {
-            // Prefer going forward; the table says one of the two steps stays on a way through.
-            c = finish(c.Row + 1, c.Position - 1) ? new Cell(c.Row + 1, c.Position - 1) : new Cell(c.Row, c.Position + 1);
-            path.Add(c);
+            var best = new int[entries.Count];
+            for (int run = 1; run <= LongestRun; run++)
+            {
+                var good = Solve(run);
+                bool any = false;
+                for (int e = 0; e < entries.Count; e++)
+                    if (best[e] == run - 1 && Can(good, run, entries[e].Row, entries[e].Position, X, run) | Can(good, run, entries[e].Row, entries[e].Position, Z, run))
+                    {
+                        best[e] = run;
+                        any = true;
+                    }
+                if (!any) break;
+            }
+            return best;
         }
-        return path;
-    }
 
-    private static PassabilityResult Blocked(FreeCells free, List<Cell> starts)
-    {
-        if (starts.Count == 0) return Fail("row 1 has no free cell to enter by", 1);
-        var reached = Reached(free, starts);
-        for (int r = 0; r < free.RowCount; r++)
+        private static int Slot(int i, int h, int k, int run) => (i * 2 + h) * (run + 1) + k;
+
+        private (int Row, int Position) Next(int r, int p, int h) => h == X ? (r, p + 1) : (r + 1, p - 1);
+
+        private bool StepClear(int r, int p, int h)
         {
-            bool any = false;
-            for (int p = free.FirstPosition(r); p <= free.LastPosition(r) && !any; p++) any = reached(r, p);
-            if (!any)
-                return Fail($"row {r + 1} cannot be reached: every step from row {r} runs into an edge, an obstacle or a slider's sweep", r + 1);
+            int i = p - free.FirstPosition(r);
+            return i >= 0 && i < clear[h][r].Length && clear[h][r][i];
         }
-        // Not reached here when a start cannot finish: some row is always left unreached then.
-        return Fail("no way through", free.RowCount);
-    }
 
-    private static PassabilityResult Fail(string reason, int row) => new(false, Array.Empty<Cell>(), reason, row);
+        /// <summary>
+        /// Worked back from the last row: whether the last row can be reached from a cell, heading,
+        /// with k steps since the last tap (k = run: a tap is allowed).
+        /// </summary>
+        private bool[][] Solve(int run)
+        {
+            var good = new bool[free.RowCount][];
+            for (int r = last; r >= 0; r--)
+            {
+                int firstP = free.FirstPosition(r);
+                good[r] = new bool[Width(r) * 2 * (run + 1)];
+                for (int p = free.LastPosition(r); p >= firstP; p--)
+                {
+                    if (!free.IsFree(r, p)) continue;
+                    int i = p - firstP;
+                    for (int h = 0; h < 2; h++)
+                        for (int k = 1; k <= run; k++)
+                        {
+                            bool ok = r == last;
+                            if (!ok && StepClear(r, p, h))
+                            {
+                                var (nr, np) = Next(r, p, h);
+                                ok = Can(good, run, nr, np, h, Math.Min(k + 1, run));
+                            }
+                            if (!ok && k == run && StepClear(r, p, 1 - h))
+                            {
+                                var (nr, np) = Next(r, p, 1 - h);
+                                ok = Can(good, run, nr, np, 1 - h, 1);
+                            }
+                            good[r][Slot(i, h, k, run)] = ok;
+                        }
+                }
+            }
+            return good;
+        }
+
+        private bool Can(bool[][] good, int run, int r, int p, int h, int k)
+        {
+            if (r < 0 || r > last) return false;
+            int i = p - free.FirstPosition(r);
+            return i >= 0 && i < Width(r) && good[r][Slot(i, h, k, run)];
+        }
+
+        /// <summary>1-based: the first row that no way from the entry reaches with runs of at least <paramref name="run"/>.</summary>
+        private int FirstUnreached(Cell entry, int run)
+        {
+            var seen = new bool[free.RowCount][];
+            for (int r = 0; r < free.RowCount; r++) seen[r] = new bool[Width(r) * 2 * (run + 1)];
+            void Mark(int r, int p, int h, int k)
+            {
+                int i = p - free.FirstPosition(r);
+                if (r <= last && i >= 0 && i < Width(r) && free.IsFree(r, p)) seen[r][Slot(i, h, k, run)] = true;
+            }
+            Mark(entry.Row, entry.Position, X, run);
+            Mark(entry.Row, entry.Position, Z, run);
+            int furthest = entry.Row;
+            for (int r = entry.Row; r <= last; r++)
+                for (int p = free.FirstPosition(r); p <= free.LastPosition(r); p++)
+                {
+                    int i = p - free.FirstPosition(r);
+                    for (int h = 0; h < 2; h++)
+                        for (int k = 1; k <= run; k++)
+                        {
+                            if (!seen[r][Slot(i, h, k, run)]) continue;
+                            furthest = Math.Max(furthest, r);
+                            if (r == last) continue;
+                            if (StepClear(r, p, h)) { var (nr, np) = Next(r, p, h); Mark(nr, np, h, Math.Min(k + 1, run)); }
+                            if (k == run && StepClear(r, p, 1 - h)) { var (nr, np) = Next(r, p, 1 - h); Mark(nr, np, 1 - h, 1); }
+                        }
+                }
+            return furthest + 2;
+        }
+
+        private List<Cell> Walk(Cell entry, int run)
+        {
+            var good = Solve(run);
+            int h = Can(good, run, entry.Row, entry.Position, Z, run) ? Z : X, k = run;
+            var (r, p) = (entry.Row, entry.Position);
+            var path = new List<Cell> { entry };
+            while (r < last)
+            {
+                var (nr, np) = Next(r, p, h);
+                if (StepClear(r, p, h) && Can(good, run, nr, np, h, Math.Min(k + 1, run))) k = Math.Min(k + 1, run);
+                else
+                {
+                    h = 1 - h;
+                    (nr, np) = Next(r, p, h);
+                    k = 1;
+                }
+                (r, p) = (nr, np);
+                path.Add(new Cell(r, p));
+            }
+            return path;
+        }
+
+        /// <summary>Which unit steps are clear at speed <paramref name="speed"/>: into a free cell and past every slider.</summary>
+        private void MarkClearSteps(float speed)
+        {
+            for (int r = 0; r < free.RowCount; r++)
+                for (int p = free.FirstPosition(r); p <= free.LastPosition(r); p++)
+                    for (int h = 0; h < 2; h++)
+                    {
+                        var (nr, np) = Next(r, p, h);
+                        clear[h][r][p - free.FirstPosition(r)] =
+                            free.IsFree(r, p) && free.IsFree(nr, np) && PastSliders(r, p, h, speed);
+                    }
+        }
+
+        // How close the centres of a slider's block and the character may come along each axis.
+        private float Reach => SliderTemplates.Size / 2f + options.CharacterRadius + Margin;
+
+        private bool PastSliders(int r, int p, int h, float speed)
+        {
+            // The section's own frame: a cell stands at x = row + position, z = row.
+            float ax = r + p, az = r;
+            int steps = 2 * r + p;
+            foreach (var s in sliders)
+            {
+                int sliderSteps = s.X + s.Z;
+                if (Math.Abs(sliderSteps - steps) > 6) continue;
+                float wokeAt = sliderSteps - SliderWake.WakeSteps;
+                for (int q = 0; q <= 4; q++)
+                {
+                    float f = q / 4f;
+                    float bx = ax + (h == X ? f : 0f), bz = az + (h == Z ? f : 0f);
+                    float t = (steps + f - wokeAt) / speed;
+                    for (int d = 0; d < 4; d++)
+                    {
+                        float when = t + d switch { 0 => -SliderMotion.FrameTime, 1 => 0f, 2 => LateSeconds / 2f, _ => LateSeconds };
+                        float o = SliderMotion.OffsetAt(when);
+                        // It may have set off either way (a pooled slider keeps its last heading), or stand still.
+                        if (Hits(s, o, bx, bz) || Hits(s, -o, bx, bz) || Hits(s, 0f, bx, bz)) return false;
+                    }
+                }
+            }
+            return true;
+        }
+
+        private bool Hits(SliderFrames.Slider s, float offset, float bx, float bz)
+        {
+            float sx = s.X + (s.AlongZ ? 0f : offset), sz = s.Z + (s.AlongZ ? offset : 0f);
+            return MathF.Abs(sx - bx) < Reach && MathF.Abs(sz - bz) < Reach;
+        }
+    }
 }

@@ -2,8 +2,11 @@ using Assets.Scripts.Models;
 
 namespace Tapwing.Game.Scene.Content;
 
-/// <summary>One thing wrong with a section; <see cref="Row"/> is 1-based, null for the whole section.</summary>
-public sealed record SectionProblem(int? Row, string Reason)
+/// <summary>
+/// One thing wrong with a section; <see cref="Row"/> is 1-based, null for the whole section.
+/// <see cref="BlocksLoading"/>: the pack loader would refuse the section (not only a missing way through).
+/// </summary>
+public sealed record SectionProblem(int? Row, string Reason, bool BlocksLoading = true)
 {
     public override string ToString() => Row is { } r ? $"row {r}: {Reason}" : Reason;
 }
@@ -40,7 +43,7 @@ public static class SectionChecks
         }
 
         var way = PassabilityCheck.Check(loaded);
-        if (!way.IsPassable) problems.Add(new SectionProblem(way.UnreachableRow, way.Reason ?? "no way through"));
+        if (!way.IsPassable) problems.Add(new SectionProblem(way.FailingRow, way.Reason ?? "no way through", BlocksLoading: false));
         return problems;
     }
 }

@@ -57,6 +57,8 @@ public static class SectionPackLoader
     public static SectionPack LoadFile(string path)
     {
         string json;
+        // A named pipe would hang the start with no word.
+        if (RegularFile.Problem(path) is { } problem) throw new SectionPackException(path, null, null, problem);
         try { json = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -144,6 +146,8 @@ public static class SectionPackLoader
 
         if (SectionShapeRules.FindFault(cells) is { } fault)
             throw new SectionPackException(file, id, fault.Row + 1, fault.Reason);
+        if (SliderFrames.FindFault(cells) is { } unframed)
+            throw new SectionPackException(file, id, unframed.Row + 1, unframed.Reason);
 
         var section = new Section { id = id, difficulty = difficulty, totalWidth = columns };
         foreach (var objects in cells)

@@ -11,10 +11,13 @@ public static class ObstacleTemplates
     /// <summary>How far past an obstacle's own collider a pass still counts as a near miss.</summary>
     public const float NearMissMargin = 0.55f;
 
+    /// <summary>Edge of the boulder's solid block; sliders turn where they meet it.</summary>
+    public const float RockSize = 0.8f;
+
     public static SceneObject Rock()
     {
         var root = new SceneObject("Rock");
-        Box(root, new Vector3(0.8f, 0.8f, 0.8f), centre: new Vector3(0, 0.4f, 0));
+        Box(root, new Vector3(RockSize, RockSize, RockSize), centre: new Vector3(0, RockSize / 2, 0));
         Piece(root, "Boulder", PrimitiveShape.Sphere, Palette.Rock, new Vector3(0, 0.36f, 0), new Vector3(0.9f, 0.72f, 0.86f));
         Piece(root, "Chip", PrimitiveShape.Sphere, Palette.RockDark, new Vector3(0.2f, 0.2f, -0.18f), new Vector3(0.42f, 0.36f, 0.4f));
         NearMissVolume(root, new Vector3(0.8f, 0.8f, 0.8f));

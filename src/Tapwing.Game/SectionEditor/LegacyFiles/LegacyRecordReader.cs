@@ -4,7 +4,7 @@ using System.Runtime.Serialization;
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 
-namespace Tapwing.Game.SectionEditor.LegacyFiles;
+namespace Tapwing.Game.Authoring.LegacyFiles;
 
 /// <summary>
 /// Reads a section file's records with the format's safe decoder and builds our own

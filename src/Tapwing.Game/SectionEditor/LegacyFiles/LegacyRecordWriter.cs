@@ -1,7 +1,7 @@
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 
-namespace Tapwing.Game.SectionEditor.LegacyFiles;
+namespace Tapwing.Game.Authoring.LegacyFiles;
 
 /// <summary>
 /// Writes a <see cref="SectionOld"/> or a <see cref="RowOld"/> as a section file, member for member

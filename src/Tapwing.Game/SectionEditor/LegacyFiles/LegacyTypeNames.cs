@@ -1,7 +1,7 @@
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 
-namespace Tapwing.Game.SectionEditor.LegacyFiles;
+namespace Tapwing.Game.Authoring.LegacyFiles;
 
 /// <summary>
 /// The names the section files carry. Files are matched by full type name only: the authoring

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.SectionEditor.LegacyFiles;
+namespace Tapwing.Game.Authoring.LegacyFiles;
 
 /// <summary>
 /// A small object graph as the binary format sees it, ready for <see cref="NrbfWriter"/>: classes

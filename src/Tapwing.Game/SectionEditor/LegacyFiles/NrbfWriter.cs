@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tapwing.Game.SectionEditor.LegacyFiles;
+namespace Tapwing.Game.Authoring.LegacyFiles;
 
 /// <summary>
 /// Writes an <see cref="NrbfNode"/> graph in the .NET Remoting binary format: the stream header,

@@ -36,6 +36,7 @@ internal sealed class AnalyticsQueue : IDisposable
         try
         {
             Directory.CreateDirectory(dataFolder);
+            if (RegularFile.Problem(path) is { } problem) throw new IOException($"it {problem}");
             return new AnalyticsQueue(path, OpenFile(path), warn);
         }
         catch (CorruptQueueException ex)
@@ -229,7 +230,17 @@ internal sealed class AnalyticsQueue : IDisposable
         var result = check.ExecuteScalar() as string;
         if (result != "ok") throw new CorruptQueueException($"integrity check: {result}");
 
-        // A database of some other shape is no queue either.
+        // A database of some other shape is no queue either: another program's file is moved aside, never written into.
+        var tables = new List<string>();
+        using (var list = db.CreateCommand())
+        {
+            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' ORDER BY name";
+            using var reader = list.ExecuteReader();
+            while (reader.Read()) tables.Add(reader.GetString(0));
+        }
+        var foreign = tables.Where(t => t is not ("messages" or "meta")).ToList();
+        if (foreign.Count > 0)
+            throw new CorruptQueueException($"it holds tables that are not a queue's: {LogText.Clean(string.Join(", ", foreign))}");
         foreach (var (table, columns) in new[] { ("messages", "id, body, size"), ("meta", "key, value") })
         {
             using var exists = db.CreateCommand();

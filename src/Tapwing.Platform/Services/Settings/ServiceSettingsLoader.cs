@@ -17,6 +17,9 @@ public static class ServiceSettingsLoader
     // A sponsored break longer than this is surely a typo (milliseconds for seconds).
     public const float MaxAdSeconds = 600f;
 
+    /// <summary>A settings file holds four short values; anything this large is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     public static ServiceSettings Load(string dataFolder) => Load(dataFolder, Environment.GetEnvironmentVariable);
 
     /// <summary>Loads the file, then applies the variables that <paramref name="environment"/> returns.</summary>
@@ -26,17 +29,28 @@ public static class ServiceSettingsLoader
         return ApplyEnvironment(ReadFile(path), environment);
     }
 
+    /// <summary>Reads the settings file; a missing file gives the defaults.</summary>
+    /// <exception cref="DataFolderException">The path names a folder, a named pipe or a device rather than a file.</exception>
     public static ServiceSettings ReadFile(string path)
     {
+        // A pipe would hang the start and a device never end: only a regular file is opened.
+        RegularFile.Require(path);
         byte[] bytes;
         try
         {
             if (!File.Exists(path)) return new ServiceSettings();
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (stream.Length > MaxFileBytes)
+            {
+                Log.Warning($"settings: {path} is {stream.Length} bytes, more than the {MaxFileBytes} a settings file can need; not read, using the defaults");
+                return new ServiceSettings();
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"settings: cannot read {path}: {ex.Message}; using the defaults");
+            Log.Warning($"settings: cannot read {path}: {LogText.OneLine(ex.Message)}; using the defaults");
             return new ServiceSettings();
         }
         return SettingsFileParser.Parse(bytes, path);

@@ -15,8 +15,12 @@ internal static class SettingsFileParser
         AllowTrailingCommas = true,
     };
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     public static ServiceSettings Parse(byte[] bytes, string path)
     {
+        // Editors on Windows like to start UTF-8 with a byte-order mark, which JSON does not allow.
+        if (bytes.AsSpan().StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         try
         {
             return ParseObject(bytes, path);

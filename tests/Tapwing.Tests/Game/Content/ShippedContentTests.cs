@@ -21,39 +21,38 @@ public sealed class ShippedContentTests
 
     private static DifficultySettings Difficulties => ShippedContent.Content.Difficulties;
 
+    /// <summary>Sections that begin a run or a revive are entered where the bird stands; the others anywhere in their first row.</summary>
+    internal static PassabilityOptions OptionsFor(Section s) => new()
+    {
+        Start = s.difficulty == Difficulties.OnboardingSectionDifficulty || s.difficulty == Difficulties.AfterReviveSectionDifficulty
+            ? ShippedContent.RunStart
+            : null,
+    };
+
+    // At every player level and speed, from every cell the bird may come in on, with taps a player can give.
     [Theory]
     [MemberData(nameof(SectionIds))]
-    public void Every_section_has_a_way_through(string id)
+    public void Every_section_passes_the_timed_check(string id)
     {
-        var result = PassabilityCheck.Check(ShippedContent.ById(id));
+        var section = ShippedContent.ById(id);
 
-        Assert.True(result.IsPassable, $"{id}: {result.Reason}");
+        var report = PassabilityCheck.Check(section, OptionsFor(section));
+
+        Assert.True(report.IsPassable, $"{id}: {report.Reason}");
+        Assert.NotEmpty(report.Path);
     }
 
     // The first and last rows are open, so one section hands over to the next wherever the
-    // character crosses; and every section can be entered wherever any section can be left.
+    // character crosses; the timed check starts from each of those cells.
     [Theory]
     [MemberData(nameof(SectionIds))]
-    public void Every_section_enters_and_leaves_by_open_rows_that_join_the_others(string id)
+    public void Every_section_enters_and_leaves_by_open_rows(string id)
     {
         var section = ShippedContent.ById(id);
         var free = new FreeCells(section, CharacterBuilder.DefaultColliderRadius);
         foreach (int row in new[] { 0, section.rows.Count - 1 })
             for (int p = 1; p < SectionShapeRules.EndWidth; p++)
                 Assert.True(free.IsFree(row, p), $"{id}: row {row + 1} position {p} is not free");
-
-        int worstExit = ShippedContent.Sections.Max(s => PassabilityCheck.Reach(s).LeftmostExit!.Value);
-        var entry = PassabilityCheck.Reach(section).RightmostEntry;
-        Assert.True(entry >= worstExit - 1, $"{id} can only be entered up to position {entry}, but some section may be left at {worstExit}");
-    }
-
-    [Theory]
-    [MemberData(nameof(RunStartSectionIds))]
-    public void Sections_that_start_a_run_or_a_revive_lead_on_from_where_the_character_stands(string id)
-    {
-        var result = PassabilityCheck.Check(ShippedContent.ById(id), ShippedContent.RunStart);
-
-        Assert.True(result.IsPassable, $"{id}: {result.Reason}");
     }
 
     // Each stop is touched from the cell before it, where the tap turns the character.
@@ -91,7 +90,7 @@ public sealed class ShippedContentTests
 
         // With the last stops turned to rocks there must be no way through any more.
         var walledOff = CopyWith(section, TemplateIndex.LastStop, TemplateIndex.Rock);
-        Assert.False(PassabilityCheck.Check(walledOff, ShippedContent.RunStart).IsPassable, $"{id}: the last stop can be passed by");
+        Assert.False(PassabilityCheck.Check(walledOff, new PassabilityOptions { Start = ShippedContent.RunStart, FastestFairTap = 0 }).IsPassable, $"{id}: the last stop can be passed by");
     }
 
     [Fact]

@@ -45,8 +45,11 @@ public sealed class GameSceneTests
         {
             int rows = p.Spawner.RowsSpawned;
             p.Host.RunFrame();
-            // After the warm-up in which every pooled clone is first placed, a frame that spawns no row allocates nothing.
-            if (frame >= 60 * 20 && p.Spawner.RowsSpawned == rows) steadyBytes += p.Host.LastFrame.AllocatedBytes;
+            // After the warm-up in which every pooled clone is first placed, a frame that spawns no row
+            // allocates nothing. Other tests' services may hand work to the main thread meanwhile;
+            // a frame that ran such work is theirs to account for.
+            var cost = p.Host.LastFrame;
+            if (frame >= 60 * 20 && p.Spawner.RowsSpawned == rows && cost.PostedActions == 0) steadyBytes += cost.AllocatedBytes;
             Assert.Equal(live, p.Spawner.LiveRows);
         }
 

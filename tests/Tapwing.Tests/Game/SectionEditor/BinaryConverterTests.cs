@@ -3,7 +3,7 @@ using Assets.Scripts.Models;
 using Assets.Scripts.SectionEditor;
 using Tapwing.Tests.Platform;
 
-namespace Tapwing.Tests.Game.SectionEditor;
+namespace Tapwing.Tests.Game.Authoring;
 
 public sealed class BinaryConverterTests : IDisposable
 {
@@ -118,7 +118,7 @@ public sealed class BinaryConverterTests : IDisposable
     public void A_legacy_row_becomes_the_same_cells_in_map_order_with_its_own_width()
     {
         var old = LegacyFixtures.Section();
-        var section = Tapwing.Game.SectionEditor.LegacySectionConversion.ToSection(old, 4);
+        var section = Tapwing.Game.Authoring.LegacySectionConversion.ToSection(old, 4);
 
         Assert.Equal("2_26_4", section.id);
         Assert.Equal((26, 24, 30), (section.entranceWidth, section.exitWidth, section.totalWidth));

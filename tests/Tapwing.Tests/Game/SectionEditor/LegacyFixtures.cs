@@ -1,7 +1,7 @@
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 
-namespace Tapwing.Tests.Game.SectionEditor;
+namespace Tapwing.Tests.Game.Authoring;
 
 /// <summary>Old-format sections for the file tests.</summary>
 internal static class LegacyFixtures

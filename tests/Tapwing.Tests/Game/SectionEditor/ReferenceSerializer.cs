@@ -3,7 +3,7 @@
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 
-namespace Tapwing.Tests.Game.SectionEditor;
+namespace Tapwing.Tests.Game.Authoring;
 
 /// <summary>
 /// The runtime's own binary serialiser, used by the tests as the reference our section files are

@@ -1,9 +1,9 @@
 using System.Text;
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
-using Tapwing.Game.SectionEditor.LegacyFiles;
+using Tapwing.Game.Authoring.LegacyFiles;
 
-namespace Tapwing.Tests.Game.SectionEditor;
+namespace Tapwing.Tests.Game.Authoring;
 
 /// <summary>Our section file reader and writer, checked both ways against the runtime's own serialiser.</summary>
 public sealed class SectionFileFormatTests

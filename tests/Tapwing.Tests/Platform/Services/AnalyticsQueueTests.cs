@@ -12,8 +12,7 @@ public sealed class AnalyticsQueueTests : AnalyticsTestKit
 
         TrackEvents(client, "e0", "e1", "e2", "e3", "e4", "e5", "e6", "e7");
 
-        Eventually.True(() => client.Stats.DroppedOverCap == 3, "three dropped");
-        Assert.Equal(5, client.Stats.Queued);
+        Eventually.True(() => client.Stats.DroppedOverCap == 3 && client.Stats.Queued == 5 && LogLines.Warnings.Any(), "three dropped and told");
         Assert.Equal(new[] { "e3", "e4", "e5", "e6", "e7" }, ExportedEvents());
         Assert.Single(LogLines.Warnings, w => w.Contains("queue is full (5 messages)"));
     }
@@ -41,6 +40,15 @@ public sealed class AnalyticsQueueTests : AnalyticsTestKit
                 db.Open();
                 using var c = db.CreateCommand();
                 c.CommandText = "CREATE TABLE messages (x TEXT); INSERT INTO messages VALUES ('old');";
+                c.ExecuteNonQuery();
+            }
+        },
+        { "another program's database", path =>
+            {
+                using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+                db.Open();
+                using var c = db.CreateCommand();
+                c.CommandText = "CREATE TABLE users (name TEXT); INSERT INTO users VALUES ('ada');";
                 c.ExecuteNonQuery();
             }
         },

@@ -92,6 +92,32 @@ public sealed class ServiceSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_byte_order_mark_at_the_start_is_allowed()
+    {
+        File.WriteAllBytes(_folder.File("settings.json"),
+            [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("""{ "adSeconds": 7, "network": "off" }""")]);
+
+        var s = Load();
+
+        Assert.Equal(7f, s.AdSeconds);
+        Assert.False(s.Network);
+        Assert.Empty(_log.Messages);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_settings_is_not_read()
+    {
+        WriteFile("{ \"adSeconds\": 7, \"note\": \"" + new string('x', 200_000) + "\" }");
+
+        var s = Load();
+
+        Assert.Equal(new ServiceSettings(), s);
+        var warning = Assert.Single(_log.Warnings);
+        Assert.Contains("not read", warning);
+        Assert.Contains(_folder.File("settings.json"), warning);
+    }
+
+    [Fact]
     public void Environment_variables_win_over_the_file()
     {
         WriteFile("""{ "analyticsToken": "from-file", "analyticsUrl": "https://file.example", "adSeconds": 3, "network": "on" }""");

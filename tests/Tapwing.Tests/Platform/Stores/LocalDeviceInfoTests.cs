@@ -33,6 +33,19 @@ public sealed class LocalDeviceInfoTests : IDisposable
         Assert.NotEqual(new LocalDeviceInfo(_folder.Path).UniqueIdentifier, new LocalDeviceInfo(other.Path).UniqueIdentifier);
     }
 
+    [Fact]
+    public void An_id_file_holding_something_else_is_kept_beside_the_new_one()
+    {
+        File.WriteAllText(IdFile, "my notes, not an id");
+
+        var id = new LocalDeviceInfo(_folder.Path).UniqueIdentifier;
+
+        var kept = Assert.Single(Directory.GetFiles(_folder.Path, "device-id.corrupt-*"));
+        Assert.Equal("my notes, not an id", File.ReadAllText(kept));
+        Assert.Equal(id, File.ReadAllText(IdFile).Trim());
+        Assert.Contains(kept, Assert.Single(_log.Warnings));
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("  \n", false)]

@@ -29,6 +29,7 @@ public sealed class SqlitePreferenceStoreRecoveryTests : IDisposable
     [InlineData("database of something else")]
     [InlineData("prefs table with other columns")]
     [InlineData("prefs row of unknown kind")]
+    [InlineData("table names with line breaks")]
     public void An_unreadable_file_is_kept_aside_and_a_fresh_store_is_started(string fixture)
     {
         MakeFixture(fixture);
@@ -45,6 +46,7 @@ public sealed class SqlitePreferenceStoreRecoveryTests : IDisposable
         var warning = Assert.Single(_log.Warnings);
         Assert.Contains(DbPath, warning);
         Assert.Contains(kept, warning);
+        Assert.DoesNotContain('\n', warning);
 
         using var reopened = Open();
         Assert.Equal(42, reopened.GetInt("BestScoreKVT"));
@@ -106,6 +108,9 @@ public sealed class SqlitePreferenceStoreRecoveryTests : IDisposable
                 break;
             case "database of something else":
                 RawSql("CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('ann', 10);");
+                break;
+            case "table names with line breaks":
+                RawSql("CREATE TABLE \"scores\nsecond line\" (x); CREATE TABLE \"more\r\n\" (y);");
                 break;
             case "prefs table with other columns":
                 RawSql("CREATE TABLE prefs (name TEXT PRIMARY KEY, value TEXT); INSERT INTO prefs VALUES ('MusicKVT', '1');");

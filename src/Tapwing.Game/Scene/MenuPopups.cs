@@ -1,0 +1,26 @@
+using Tapwing.Game.Scene.Shop;
+
+namespace Tapwing.Game.Scene;
+
+/// <summary>Opens one of the menu's pop-ups by name, as its button would: for a look at it, or a screenshot.</summary>
+public static class MenuPopups
+{
+    public const string Shop = "shop";
+    public const string Settings = "settings";
+    public static readonly IReadOnlyList<string> Names = new[] { Shop, Settings };
+
+    public static void Open(GameHost host, string name)
+    {
+        switch (name)
+        {
+            case Shop:
+                ShopPopup.Open(host.Parts.Get<ProgressionInstaller.Parts>().Shop.Canvas);
+                break;
+            case Settings:
+                host.Parts.Get<AudioInstaller.Parts>().Settings.Canvas.Show();
+                break;
+            default:
+                throw new ArgumentException($"no pop-up named '{name}' (expected {string.Join(" or ", Names)})", nameof(name));
+        }
+    }
+}

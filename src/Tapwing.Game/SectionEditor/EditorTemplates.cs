@@ -1,0 +1,52 @@
+using Assets.Scripts.SectionEditor;
+using Tapwing.Game.Scene;
+using Tapwing.Game.Scene.Templates;
+
+namespace Tapwing.Game.Authoring;
+
+/// <summary>
+/// The game's own templates made still for the editor: only their looks and the colliders the
+/// pointer is tested against stay on, so nothing spins, slides, scores or kills in the grid.
+/// </summary>
+public static class EditorTemplates
+{
+    public static readonly Color BlankColour = new(214, 206, 186);
+
+    /// <summary>The game's template list, each template stilled.</summary>
+    public static PrefabIndices Stilled()
+    {
+        var list = TemplateList.Build();
+        foreach (var entry in list.prefabs) Still(entry.prefab!);
+        return list;
+    }
+
+    /// <summary>The empty cell: a flat tile the pointer can find.</summary>
+    public static SceneObject Blank()
+    {
+        var root = new SceneObject("Blank");
+        Shapes.Box(root, new Vector3(1f, 0.1f, 1f), centre: new Vector3(0f, 0.05f, 0f));
+        Shapes.Piece(root, "Tile", PrimitiveShape.Cube, BlankColour, new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 0.02f, 0.9f));
+        return root;
+    }
+
+    private static void Still(SceneObject root)
+    {
+        bool rootHasCollider = root.GetComponent<Collider>() != null;
+        Walk(root, o =>
+        {
+            foreach (var c in o.Components)
+            {
+                bool look = c is MeshRenderer;
+                // A near-miss volume reaches into the next cells; the pointer must find the cell's own shape.
+                bool pointerShape = c is Collider && (o == root || !rootHasCollider);
+                if (!look && !pointerShape) c.Enabled = false;
+            }
+        });
+    }
+
+    private static void Walk(SceneObject o, Action<SceneObject> visit)
+    {
+        visit(o);
+        foreach (var child in o.Children) Walk(child, visit);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Tapwing.Platform;
+
+/// <summary>
+/// Tells the object under the pointer that the pointer is over it: a ray from the main camera
+/// through the pointer, the first collider it meets, and <see cref="Component.OnPointerOver"/> on
+/// that collider's object. A pointer over a coloured UI panel, an image or a button is over the UI, not the world.
+/// </summary>
+internal static class PointerOverDispatch
+{
+    private const float Reach = 1000f;
+
+    internal static void Process(GameLoop loop)
+    {
+        var camera = RenderRegistry.For(loop).MainCamera;
+        if (camera == null) return;
+        var point = Input.PointerPosition;
+        if (point.X < 0f || point.Y < 0f || point.X > UISpace.Width || point.Y > UISpace.Height) return;
+        if (OverUi(loop, point)) return;
+        if (!loop.Physics.Raycast(camera.ScreenPointToRay(point), Reach, out var hit)) return;
+
+        var comps = hit.Collider.SceneObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled || !c.Started) continue;
+            try { c.OnPointerOver(); }
+            catch (Exception ex) { loop.Report(ex); }
+        }
+    }
+
+    private static bool OverUi(GameLoop loop, System.Numerics.Vector2 point)
+    {
+        var registry = UIRegistry.Find(loop);
+        if (registry == null) return false;
+        foreach (var e in registry.DrawOrder())
+        {
+            // A see-through panel only groups what is on it.
+            bool covers = e is FillImage or ButtonControl || (e is ScreenPanel p && p.color.A > 0);
+            if (covers && e.IsActiveAndEnabled && e.GetScreenRect().Contains(point)) return true;
+        }
+        return false;
+    }
+}
