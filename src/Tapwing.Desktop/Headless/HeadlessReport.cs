@@ -18,6 +18,9 @@ public sealed record HeadlessReport
     [JsonPropertyName("revives")] public int Revives { get; init; }
     [JsonPropertyName("bestScore")] public int BestScore { get; init; }
     [JsonPropertyName("bestDistance")] public int BestDistance { get; init; }
+    [JsonPropertyName("cashews")] public int Cashews { get; init; }
+    [JsonPropertyName("nearMisses")] public int NearMisses { get; init; }
+    [JsonPropertyName("powerUps")] public IReadOnlyDictionary<string, int> PowerUps { get; init; } = new Dictionary<string, int>();
     [JsonPropertyName("exceptions")] public int Exceptions { get; init; }
     [JsonPropertyName("stepMicrosMean")] public double StepMicrosMean { get; init; }
     [JsonPropertyName("stepMicrosP99")] public double StepMicrosP99 { get; init; }

@@ -113,14 +113,16 @@ public sealed class SceneDrawer : IDisposable
         var toCamera = camera.Target - camera.Position;
         foreach (var t in texts)
         {
-            if (t.text.Length == 0) continue;
+            int n = t.CopyTo(_font.Scratch);
+            if (n <= 0) continue;
+            var label = _font.Scratch[..n];
             var at = Flip(t.SceneObject.Position);
             if (Vector3.Dot(at - camera.Position, toCamera) <= 0f) continue; // behind the camera
             var screen = Raylib.GetWorldToScreenEx(at, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
             var top = Raylib.GetWorldToScreenEx(at + Vector3.UnitY * t.fontSize, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
             float size = Math.Clamp(MathF.Abs(screen.Y - top.Y), 8f, 160f);
-            var extent = _font.Measure(t.text, size);
-            _font.Draw(t.text, screen - extent / 2f, size, t.color.ToRaylib());
+            var extent = _font.Measure(label, size);
+            _font.Draw(label, screen - extent / 2f, size, t.color.ToRaylib());
         }
     }
 

@@ -49,6 +49,7 @@ public static class GameScene
             new CameraInstaller(),
             new OnboardingInstaller(),
             new RunFlowInstaller(),
+            new PlayInstaller(),
             new UIInstaller(),
         };
         if (settings.Autoplay) list.Add(new AutoplayInstaller());
@@ -87,9 +88,11 @@ public static class GameScene
     public static RunFigures ReadFigures(GameHost host)
     {
         var spawner = host.Parts.Get<LevelParts>().Spawner;
+        var tally = host.Parts.Find<PlayParts>()?.Tally;
         return new RunFigures(
             ContextManager.commandManager.GetDistance(), spawner.SectionsSeen, spawner.RowsSpawned,
-            spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, CountScore.score,
+            spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, tally?.BestScore ?? CountScore.score,
+            tally?.Cashews ?? 0, tally?.NearMisses ?? 0, tally?.PowerUps ?? default,
             MenuControllerNEW.numberOfSessionsPlayed, host.Parts.Find<RunFlowParts>()?.Revives.Revives ?? 0,
             host.Services.Store.GetInt(PreferenceKeys.BestScoreKVT, 0), host.Services.Store.GetInt(PreferenceKeys.BestDistanceKVT, 0));
     }

@@ -1,14 +1,12 @@
-/// <summary>Keeps the best score in the store; its operations are static.</summary>
+/// <summary>Keeper of the best score under "BestScoreKVT"; shows the current score on its own label.</summary>
 public class GetScore : Component
 {
-    /// <summary>The stored best score, created from the current score when none is stored yet.</summary>
-    public static int GetBestScore()
-    {
-        if (!StoredSettings.HasKey(PreferenceKeys.BestScoreKVT)) StoredSettings.SetInt(PreferenceKeys.BestScoreKVT, CountScore.score);
-        return StoredSettings.GetInt(PreferenceKeys.BestScoreKVT);
-    }
+    public override void Start() => GetComponent<TextLabel>()?.SetNumber(CountScore.score);
 
-    /// <summary>True when a best score is stored; otherwise stores the current score as the best and says false.</summary>
+    /// <summary>The stored best; a missing key is first created with the current score.</summary>
+    public static int GetBestScore() => StoredSettings.CreateIfMissing(PreferenceKeys.BestScoreKVT, CountScore.score);
+
+    /// <summary>True when a best score is stored; otherwise stores the current score and says false.</summary>
     public static bool CheckScoreAndCreateNew()
     {
         if (StoredSettings.HasKey(PreferenceKeys.BestScoreKVT)) return true;

@@ -59,7 +59,7 @@ public class GameOverStats : Component
             t -= Time.deltaTime;
         }
         bar.FillAmount = 1f;
-        text.SetNumber(Value(statistic), "");
+        text.SetNumber(Value(statistic));
         if (statistic == Statistic.Level) ScoreValueText.text = "Score: " + Score().ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

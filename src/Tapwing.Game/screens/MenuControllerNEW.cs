@@ -64,7 +64,7 @@ public class MenuControllerNEW : Component
     private void SetBestDistanceInMenuScreen()
     {
         if (StoredSettings.HasKey(PreferenceKeys.BestDistanceKVT))
-            BestDistanceText.SetNumber(StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT), "m");
+            BestDistanceText.SetNumber(StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT), suffix: "m");
         else BestDistanceText.text = "0 m";
     }
 
@@ -75,8 +75,8 @@ public class MenuControllerNEW : Component
         {
             case MenuCanvasName:
                 Switch(menu: true, inGame: false, revive: false, gameOver: false);
-                BestScoreText.SetNumber(GetScore.GetBestScore(), "");
-                BestDistanceText.SetNumber(StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT), "m");
+                BestScoreText.SetNumber(GetScore.GetBestScore());
+                BestDistanceText.SetNumber(StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT), suffix: "m");
                 break;
             case InGameCanvasName: Switch(false, true, false, false); break;
             case ReviveCanvasName: Switch(false, false, true, false); break;
@@ -136,7 +136,7 @@ public class MenuControllerNEW : Component
         float remaining = AfterReviveSeconds;
         do
         {
-            afterReviveTimerText.SetNumber((int)MathF.Round(remaining, MidpointRounding.AwayFromZero), "");
+            afterReviveTimerText.SetNumber((int)MathF.Round(remaining, MidpointRounding.AwayFromZero));
             yield return null;
             remaining -= Time.deltaTime;
         } while (remaining >= 0f);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 
 /// <summary>A word of praise for a second after each near miss.</summary>
@@ -18,7 +17,14 @@ public class NearMissText : Component
         "MAKES ME PROUD!",
     };
 
-    private readonly WaitSeconds _oneSecond = new(1f);
+    /// <summary>Seconds a word stays.</summary>
+    public const float ShowSeconds = 1f;
+
+    // Each word's own hide timer, kept as a due time rather than a routine so a near miss makes no
+    // garbage. Near misses come at most a few a second, so a handful of slots is plenty; a full
+    // ring drops the oldest timer, which a newer one outlasts anyway.
+    private readonly float[] _hideAt = new float[16];
+    private int _firstTimer, _timers;
 
     public override void Start()
     {
@@ -33,7 +39,7 @@ public class NearMissText : Component
         {
             if (GameOverOnCollision.hasCrashed || GameOverOnCollision.isGameOver || !nearMissText.SceneObject.ActiveSelf) return;
             nearMissText.text = nearMiss[GameRandom.Range(0, nearMiss.Count)];
-            StartRoutine(HideAfterASecond());
+            StartHideTimer();
         }
         catch (Exception ex)
         {
@@ -41,12 +47,26 @@ public class NearMissText : Component
         }
     }
 
-    // Each word starts its own; the first to finish empties the text, newer word or not.
-    private IEnumerator HideAfterASecond()
+    private void StartHideTimer()
     {
-        yield return _oneSecond;
-        nearMissText.text = "";
+        if (_timers == _hideAt.Length) { _firstTimer = (_firstTimer + 1) % _hideAt.Length; _timers--; }
+        _hideAt[(_firstTimer + _timers) % _hideAt.Length] = Time.time + ShowSeconds;
+        _timers++;
     }
+
+    // The first timer to run out empties the text, even when a newer word was written since.
+    public override void Update()
+    {
+        while (_timers > 0 && Time.time >= _hideAt[_firstTimer])
+        {
+            nearMissText.text = "";
+            _firstTimer = (_firstTimer + 1) % _hideAt.Length;
+            _timers--;
+        }
+    }
+
+    // Like routines, the timers end with the screen.
+    public override void OnDisable() => _timers = 0;
 
     public void HideNearMissText() => nearMissText.text = "";
 }

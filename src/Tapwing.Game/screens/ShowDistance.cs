@@ -21,7 +21,7 @@ public class ShowDistance : Component
 
     public void OnDistanceChanged()
     {
-        if (distanceText != null) distanceText.SetNumber(ContextManager.commandManager.GetDistance(), "m");
+        if (distanceText != null) distanceText.SetNumber(ContextManager.commandManager.GetDistance(), suffix: "m");
         else Log.Info("distanceText is null in OnDistanceChanged()");
     }
 }

@@ -3,5 +3,5 @@ public class ShowDistanceInGameOver : Component
 {
     public TextLabel distanceText = null!;
 
-    public override void Start() => distanceText.SetNumber(ContextManager.commandManager.GetDistance(), "");
+    public override void Start() => distanceText.SetNumber(ContextManager.commandManager.GetDistance());
 }

@@ -24,7 +24,7 @@ public class ShowHighScoreDistance : Component
     {
         if (metres == _shown && !highScoreDistance.IsEmpty) return;
         _shown = metres;
-        highScoreDistance.SetNumber(metres, "m");
+        highScoreDistance.SetNumber(metres, suffix: "m");
     }
 
     public int GetBestDistance() => StoredSettings.CreateIfMissing(PreferenceKeys.BestDistanceKVT, PreferenceKeys.BestDistanceDefault);

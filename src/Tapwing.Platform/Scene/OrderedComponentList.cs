@@ -43,11 +43,18 @@ internal sealed class OrderedComponentList
 
     public void Clear() => _items.Clear();
 
+    /// <summary>Room for this many more items, and a visit buffer to match.</summary>
+    public void Reserve(int more)
+    {
+        _items.EnsureCapacity(_items.Count + more);
+        if (_buffer.Length < _items.Capacity) _buffer = new Component[_items.Capacity];
+    }
+
     /// <summary>
-    /// Makes room for this many items ahead of time, so a pooled object that starts to update
-    /// mid-run never grows the list or its buffer then.
+    /// Makes room for this many items in all ahead of time, so a pooled object that starts to
+    /// update mid-run never grows the list or its buffer then.
     /// </summary>
-    public void Reserve(int count)
+    public void ReserveTotal(int count)
     {
         if (_items.Capacity < count) _items.Capacity = Math.Max(count, _items.Capacity * 2);
         if (_buffer.Length < count) _buffer = new Component[Math.Max(count, _buffer.Length * 2)];

@@ -3,9 +3,21 @@ namespace Tapwing.Platform;
 /// <summary>A line (or lines) of text drawn inside its rect.</summary>
 public sealed class TextLabel : UIElement
 {
-    private string? _text = "";
-    private int _number;
-    private string _suffix = "";
+    private NumberedText _text;
+
+    public string text { get => _text.Get(); set => _text.Set(value); }
+
+    /// <summary>Shows a number, e.g. a score or "57m"; formatted when drawn, so setting it allocates nothing.</summary>
+    public void SetNumber(int number, string prefix = "", string suffix = "") => _text.SetWhole(number, prefix, suffix);
+
+    /// <summary>Shows a number with fixed decimal places (a count-down's 2.9), formatted when drawn.</summary>
+    public void SetFixed(float number, int decimals, string prefix = "", string suffix = "") => _text.SetFixed(number, decimals, prefix, suffix);
+
+    /// <summary>No text at all.</summary>
+    public bool IsEmpty => _text.IsEmpty;
+
+    /// <summary>Writes the text into the buffer without making a string; the number of characters, or -1 when it does not fit.</summary>
+    public int CopyTo(Span<char> destination) => _text.CopyTo(destination);
 
     /// <summary>Line height in design units.</summary>
     public float fontSize = 32f;
@@ -13,39 +25,4 @@ public sealed class TextLabel : UIElement
     public TextAlignment alignment = TextAlignment.Center;
     /// <summary>A dark rim drawn around the glyphs so the text reads over the moving 3D scene; clear for none.</summary>
     public Color outlineColor = Color.Clear;
-
-    /// <summary>The text. A number written with <see cref="SetNumber"/> becomes a string only when read here.</summary>
-    public string text
-    {
-        get => _text ??= string.Concat(_number.ToString(System.Globalization.CultureInfo.InvariantCulture), _suffix);
-        set => _text = value ?? "";
-    }
-
-    /// <summary>
-    /// Shows a whole number followed by a suffix ("57" and "m" read 57m) without making a string: texts
-    /// that change every metre or every frame stay free of allocations until someone reads them.
-    /// </summary>
-    public void SetNumber(int value, string suffix)
-    {
-        _number = value;
-        _suffix = suffix ?? "";
-        _text = null;
-    }
-
-    public bool IsEmpty => _text is { Length: 0 };
-
-    /// <summary>Writes the text into the buffer without allocating; returns the number of characters, or -1 when it does not fit.</summary>
-    public int CopyTo(Span<char> destination)
-    {
-        if (_text != null)
-        {
-            if (_text.Length > destination.Length) return -1;
-            _text.AsSpan().CopyTo(destination);
-            return _text.Length;
-        }
-        if (!_number.TryFormat(destination, out int written, default, System.Globalization.CultureInfo.InvariantCulture)) return -1;
-        if (written + _suffix.Length > destination.Length) return -1;
-        _suffix.AsSpan().CopyTo(destination[written..]);
-        return written + _suffix.Length;
-    }
 }

@@ -12,7 +12,8 @@ public sealed class UIInstaller : SceneInstaller
     public const string Id = "ui";
     public override string Name => Id;
     public override IReadOnlyList<string> Needs => [ProgressionInstaller.Id, AudioInstaller.Id];
-    public override IReadOnlyList<string> After => [CharacterInstaller.Id, CameraInstaller.Id, RunFlowInstaller.Id, OnboardingInstaller.Id];
+    public override IReadOnlyList<string> After =>
+        [CharacterInstaller.Id, CameraInstaller.Id, RunFlowInstaller.Id, OnboardingInstaller.Id, PlayInstaller.Id];
 
     public override void Install(GameHost host)
     {

@@ -1,10 +1,12 @@
+using Tapwing.Game.Scene.Templates;
 using static Tapwing.Game.Scene.UserInterface.UiKit;
 
 namespace Tapwing.Game.Scene.UserInterface;
 
 /// <summary>
 /// What a run shows: the score big at the top, the distance and the best distance beside it, the
-/// near-miss word, the pause control, the death overlay, and the after-revive count-down above it.
+/// power-ups' names and seconds left, the near-miss word, the pause control, the death overlay,
+/// and the after-revive count-down above it.
 /// </summary>
 public static class InGameScreen
 {
@@ -27,19 +29,29 @@ public static class InGameScreen
         Add<HandleVignettation>(s, h => h.vignettation = vignette);
 
         var score = Text(s, ScoreText, "0", 84f, UiStyle.White, Top, new(0, 28), new(300, 96), outlined: true);
+        score.SceneObject.AddComponent<CountScore>();
         score.SceneObject.AddComponent<GetScore>();
 
         var distanceChip = Image(s, "DistanceChip", "pill", UiStyle.Dim, TopLeft, new(20, 130), new(150, 52)).SceneObject;
         var distance = Text(distanceChip, DistanceText, "0m", 32f, UiStyle.White, Centre, Vector2.Zero, new(150, 52));
-        Add<ShowDistance>(s, d => d.distanceText = distance);
+        // Texts that follow events live on the always-active root, so they listen from launch and the
+        // first metre or near miss of the first run finds its handlers already in place.
+        Add<ShowDistance>(ui, d => d.distanceText = distance);
 
         var bestChip = Image(s, "BestDistanceChip", "pill", UiStyle.Dim, TopRight, new(-20, 130), new(150, 52)).SceneObject;
         Text(bestChip, "BestDistanceCaption", "BEST", 16f, UiStyle.Sun, Left, new(16, 0), new(50, 52), TextAlignment.Left);
         var best = Text(bestChip, BestDistanceText, "", 28f, UiStyle.White, Right, new(-16, 0), new(90, 52), TextAlignment.Right);
         Add<ShowHighScoreDistance>(s, h => h.highScoreDistance = best);
 
+        // The power-ups' names for a moment, and their seconds left under the distance chips.
+        var timers = ui.AddComponent<RemainingTime>();
+        timers.chilliCountdownText = Text(s, "ChilliCountdown", "", 34f, Palette.Soap, TopLeft, new(20, 194), new(150, 44), outlined: true);
+        timers.magnetCountdownText = Text(s, "MagnetCountdown", "", 34f, Palette.PullBead, TopRight, new(-20, 194), new(150, 44), outlined: true);
+        timers.chilliNameText = Text(s, "ChilliName", "", 48f, Palette.Soap, Centre, new(0, -190), new(520, 120), outlined: true);
+        timers.magnetNameText = Text(s, "MagnetName", "", 48f, Palette.PullBead, Centre, new(0, -70), new(520, 120), outlined: true);
+
         var word = Text(s, NearMissWord, "", 54f, UiStyle.Sun, Top, new(0, 300), new(520, 70), outlined: true);
-        Add<NearMissText>(s, n => n.nearMissText = word);
+        Add<NearMissText>(ui, n => n.nearMissText = word);
 
         var wastedBlack = Text(s, "WastedShadow", "WASTED", 104f, new Color(10, 10, 16, 220), Centre, new(5, -35), new(540, 130));
         var wastedRed = Text(s, "Wasted", "WASTED", 104f, UiStyle.Coral, Centre, new(0, -40), new(540, 130), outlined: true);

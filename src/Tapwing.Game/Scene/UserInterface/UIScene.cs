@@ -27,6 +27,7 @@ public static class UIScene
         pauseLater.Menu = PauseScreen.Build(ui, menu, restart);
         var settings = Existing(loop, SettingsPanel.CanvasName);
         var shop = Existing(loop, ShopPopup.CanvasName);
+        ui.AddComponent<HandlersReady>();
         loop.Add(ui);
         MenuScreen.AdoptSettings(ui, menu, settings);
         MenuScreen.AdoptShop(ui, menu, shop);

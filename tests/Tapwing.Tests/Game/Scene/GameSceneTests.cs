@@ -39,6 +39,8 @@ public sealed class GameSceneTests
         var p = GameScene.PartsOf(GameStatics.StartGame(seed: 7, autoplay: true));
         var announced = new List<Section>();
         Events.OnNewSectionSpawned.Add(announced.Add);
+        int crashes = 0;
+        Events.OnHandleVisualPlayerDead.Add(shown => { if (shown) { crashes++; Console.WriteLine($"CRASH at {p.Host.FramesRun} d={ContextManager.commandManager.GetDistance()}"); } });
         var hits = p.Character.AddComponent<HitCounter>();
         int live = SceneValues.RowsBehindCharacter + SceneValues.RowsInFrontOfCharacter;
         float startX = p.Character.Position.X + p.Character.Position.Z;
@@ -75,7 +77,7 @@ public sealed class GameSceneTests
     public void The_game_installs_its_areas_in_the_listed_order_and_a_test_may_leave_one_out()
     {
         var all = GameScene.Installers(new GameScene.Settings(1, Autoplay: true), GameStatics.NoContent);
-        Assert.Equal("services ground level character progression audio camera onboarding run-flow ui autoplay",
+        Assert.Equal("services ground level character progression audio camera onboarding run-flow play ui autoplay",
             string.Join(" ", SceneComposer.Order(all).Select(i => i.Name)));
 
         var host = GameStatics.StartGame(seed: 1, autoplay: true, leaveOut: "camera");
