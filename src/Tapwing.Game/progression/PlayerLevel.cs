@@ -36,7 +36,6 @@ public class PlayerLevel : Component
     public override void Start()
     {
         GenerateAllLevelMeters();
-        LevelTexts.Prepare(maxLevel + 1);
         InitializePlayerLevel();
         Events.OnStartGame.Add(InitializePlayerLevel);
         Events.OnScoreIncrement.Add(AddToPlayerLevel);
