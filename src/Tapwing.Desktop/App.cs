@@ -29,6 +29,7 @@ public static class App
                 Verb.Headless => RunHeadless(options),
                 Verb.AnalyticsExport => ExportAnalytics(options),
                 Verb.Convert => Authoring.ConvertCommand.Run(options.Folder!, options.Out!, options.DataDir, Console.Out),
+                Verb.Editor => Authoring.EditorWindow.Run(options),
                 Verb.Bench when options.BareWindow => BareWindow.Run(options.Width, options.Height),
                 Verb.Bench => RunBench(options),
                 _ => WindowHost.Run(options),

@@ -9,19 +9,23 @@ namespace Tapwing.Desktop.Cli;
 public static class CommandLineParser
 {
     public const string Usage =
-        "usage: tapwing [play] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png] [--autoplay] [--width W --height H] [--open shop|settings]\n" +
+        "usage: tapwing [play] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png] [--autoplay] [--width W --height H] [--open shop|settings] [--packs DIR] [--quit-on-escape]\n" +
         "       tapwing headless --seconds S [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "       tapwing analytics --export FILE [--data-dir DIR]\n" +
         "       tapwing bench [--frames N] [--width W --height H] [--seed N] [--floor] [--screenshot FILE.png]\n" +
-        "       tapwing convert FOLDER --out PACK.json [--data-dir DIR]";
+        "       tapwing convert FOLDER --out PACK.json [--data-dir DIR]\n" +
+        "       tapwing editor --pack FILE.json (--section ID | --new --width W --length L --difficulty D) [--bindings FILE.json] [--frames N] [--screenshot FILE.png]\n" +
+        "       tapwing analyze [--packs DIR] [--runs N] [--seed S] [--out DIR]";
 
     private static readonly Dictionary<Verb, string[]> Allowed = new()
     {
-        [Verb.Play] = new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--width", "--height", "--open" },
+        [Verb.Play] = new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--width", "--height", "--open", "--packs", "--quit-on-escape" },
         [Verb.Headless] = new[] { "--seconds", "--autoplay", "--seed", "--data-dir" },
         [Verb.AnalyticsExport] = new[] { "--export", "--data-dir" },
         [Verb.Bench] = new[] { "--frames", "--width", "--height", "--seed", "--floor", "--bare-window", "--screenshot" },
         [Verb.Convert] = new[] { "--out", "--data-dir" },
+        [Verb.Editor] = new[] { "--pack", "--section", "--new", "--width", "--length", "--difficulty", "--bindings", "--frames", "--screenshot" },
+        [Verb.Analyze] = new[] { "--packs", "--runs", "--seed", "--out" },
     };
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -37,7 +41,9 @@ public static class CommandLineParser
                 "analytics" => Verb.AnalyticsExport,
                 "bench" => Verb.Bench,
                 "convert" => Verb.Convert,
-                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless, analytics, bench or convert)"),
+                "editor" => Verb.Editor,
+                "analyze" => Verb.Analyze,
+                _ => throw new UsageException($"unknown command '{args[0]}' (expected play, headless, analytics, bench, convert, editor or analyze)"),
             };
             i = 1;
         }
@@ -62,9 +68,41 @@ public static class CommandLineParser
             if (name == "--autoplay") { o = o with { Autoplay = true }; continue; }
             if (name == "--floor") { o = o with { Floor = true }; continue; }
             if (name == "--bare-window") { o = o with { BareWindow = true }; continue; }
+            if (name == "--quit-on-escape") { o = o with { QuitOnEscape = true }; continue; }
+            if (name == "--new") { o = o with { NewSection = true }; continue; }
             if (i + 1 >= args.Count) throw new UsageException($"option '{name}' needs a value");
             string value = args[++i];
-            o = name switch
+            o = (verb, name) switch
+            {
+                (Verb.Editor, "--width") => o with { GridWidth = Int(name, value, 1, 200) },
+                _ => Option(o, name, value),
+            };
+        }
+
+        if (verb == Verb.Headless && !seen.Contains("--seconds"))
+            throw new UsageException("headless needs --seconds S");
+        if (verb == Verb.AnalyticsExport && o.ExportFile == null)
+            throw new UsageException("analytics needs --export FILE");
+        if (verb == Verb.Convert && (o.Folder == null || o.Out == null))
+            throw new UsageException("convert needs FOLDER and --out PACK.json");
+        if (verb == Verb.Editor) CheckEditor(o, seen);
+        return o;
+    }
+
+    private static void CheckEditor(CommandLineOptions o, HashSet<string> seen)
+    {
+        if (o.Pack == null) throw new UsageException("editor needs --pack FILE.json");
+        if (o.Section != null == o.NewSection)
+            throw new UsageException("editor needs either --section ID or --new");
+        string[] sizes = { "--width", "--length", "--difficulty" };
+        if (o.NewSection && sizes.FirstOrDefault(s => !seen.Contains(s)) is { } missing)
+            throw new UsageException($"editor --new needs {missing}");
+        if (!o.NewSection && sizes.FirstOrDefault(seen.Contains) is { } extra)
+            throw new UsageException($"option '{extra}' is for a new section; a loaded section keeps its own");
+    }
+
+    private static CommandLineOptions Option(CommandLineOptions o, string name, string value) =>
+            name switch
             {
                 "--data-dir" => o with { DataDir = NonEmpty(name, value) },
                 "--seed" => o with { Seed = Int(name, value, int.MinValue) },
@@ -76,18 +114,15 @@ public static class CommandLineParser
                 "--export" => o with { ExportFile = NonEmpty(name, value) },
                 "--out" => o with { Out = NonEmpty(name, value) },
                 "--open" => o with { Open = Popup(name, value) },
+                "--packs" => o with { Packs = NonEmpty(name, value) },
+                "--pack" => o with { Pack = NonEmpty(name, value) },
+                "--section" => o with { Section = NonEmpty(name, value) },
+                "--length" => o with { GridLength = Int(name, value, 1, 1000) },
+                "--difficulty" => o with { Difficulty = Int(name, value, int.MinValue) },
+                "--bindings" => o with { Bindings = NonEmpty(name, value) },
+                "--runs" => o with { Runs = Int(name, value, 1, 10000) },
                 _ => throw new UsageException($"unknown option '{name}'"),
             };
-        }
-
-        if (verb == Verb.Headless && !seen.Contains("--seconds"))
-            throw new UsageException("headless needs --seconds S");
-        if (verb == Verb.AnalyticsExport && o.ExportFile == null)
-            throw new UsageException("analytics needs --export FILE");
-        if (verb == Verb.Convert && (o.Folder == null || o.Out == null))
-            throw new UsageException("convert needs FOLDER and --out PACK.json");
-        return o;
-    }
 
     private static string VerbName(Verb v) => v switch
     {
@@ -95,6 +130,8 @@ public static class CommandLineParser
         Verb.AnalyticsExport => "analytics",
         Verb.Bench => "bench",
         Verb.Convert => "convert",
+        Verb.Editor => "editor",
+        Verb.Analyze => "analyze",
         _ => "play",
     };
 
