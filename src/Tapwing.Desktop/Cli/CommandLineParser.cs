@@ -85,6 +85,9 @@ public static class CommandLineParser
             throw new UsageException("analytics needs --export FILE");
         if (verb == Verb.Convert && (o.Folder == null || o.Out == null))
             throw new UsageException("convert needs FOLDER and --out PACK.json");
+        // One of the two alone would silently keep the other's default and a window of a shape nobody asked for.
+        if (verb != Verb.Editor && seen.Contains("--width") != seen.Contains("--height"))
+            throw new UsageException(seen.Contains("--width") ? "option '--width' needs '--height' too" : "option '--height' needs '--width' too");
         if (verb == Verb.Editor) CheckEditor(o, seen);
         return o;
     }

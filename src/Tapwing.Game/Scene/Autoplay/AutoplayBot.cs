@@ -33,12 +33,23 @@ public sealed class AutoplayBot : IInputDriver
     public void WriteInput(ref InputSnapshot input)
     {
         if (MenuControllerNEW.MenuActive || GameOverOnCollision.hasCrashed) return;
-        if (!JustReachedCell(out int x, out int z)) return;
+        if (!JustReachedCell(out int x, out int z, out float along)) return;
 
-        var (alongX, alongZ) = _lookahead.Reach(x, z);
         bool headingZ = _movement.HeadingZ;
-        int ahead = headingZ ? alongZ : alongX;
-        int turned = headingZ ? alongX : alongZ;
+        int ahead, turned;
+        float step = _movement.ActualSpeed * Time.deltaTime;
+        if (step > TapWindows.Window)
+        {
+            // Too fast to turn on every centre: a way that needs a turn where no frame falls in
+            // a tap window is no way.
+            (ahead, turned) = _lookahead.ReachTimed(x, z, headingZ, along, step);
+        }
+        else
+        {
+            var (alongX, alongZ) = _lookahead.Reach(x, z);
+            ahead = headingZ ? alongZ : alongX;
+            turned = headingZ ? alongX : alongZ;
+        }
         if (turned > ahead)
         {
             input.PrimaryPressed = true;
@@ -48,15 +59,15 @@ public sealed class AutoplayBot : IInputDriver
     }
 
     /// <summary>True on the first frame after the bird passed a cell centre along its heading.</summary>
-    private bool JustReachedCell(out int x, out int z)
+    private bool JustReachedCell(out int x, out int z, out float along)
     {
         var p = _bird.Position;
         // No rounding up: a tap just short of a centre would snap the bird a quarter cell back.
         x = (int)MathF.Floor(p.X);
         z = (int)MathF.Floor(p.Z);
-        float along = _movement.HeadingZ ? p.Z - z : p.X - x;
+        along = _movement.HeadingZ ? p.Z - z : p.X - x;
         // Within a quarter cell past the centre: a tap now snaps back onto it.
-        if (along >= 0.25f || (x == _lastCellX && z == _lastCellZ)) return false;
+        if (along >= TapWindows.Window || (x == _lastCellX && z == _lastCellZ)) return false;
         _lastCellX = x;
         _lastCellZ = z;
         return true;
