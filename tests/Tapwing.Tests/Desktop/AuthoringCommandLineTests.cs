@@ -7,14 +7,14 @@ public sealed class AuthoringCommandLineTests
     [Fact]
     public void The_authoring_commands_read_their_own_options()
     {
-        var e = CommandLineParser.Parse(new[] { "editor", "--pack", "p.json", "--new", "--width", "27", "--length", "40", "--difficulty", "3", "--bindings", "k.json" });
+        var e = CommandLine.Read(new[] { "editor", "--pack", "p.json", "--new", "--width", "27", "--length", "40", "--difficulty", "3", "--bindings", "k.json" });
         Assert.Equal((Verb.Editor, "p.json", true, 27, 40, 3, "k.json", (string?)null),
             (e.Verb, e.Pack, e.NewSection, e.GridWidth, e.GridLength, e.Difficulty, e.Bindings, e.Section));
-        var load = CommandLineParser.Parse(new[] { "editor", "--pack", "p.json", "--section", "d1-01" });
+        var load = CommandLine.Read(new[] { "editor", "--pack", "p.json", "--section", "d1-01" });
         Assert.Equal(("d1-01", false), (load.Section, load.NewSection));
-        var c = CommandLineParser.Parse(new[] { "convert", "old", "--out", "pack.json" });
+        var c = CommandLine.Read(new[] { "convert", "old", "--out", "pack.json" });
         Assert.Equal((Verb.Convert, "old", "pack.json"), (c.Verb, c.Folder, c.Out));
-        var p = CommandLineParser.Parse(new[] { "play", "--packs", "dir", "--quit-on-escape" });
+        var p = CommandLine.Read(new[] { "play", "--packs", "dir", "--quit-on-escape" });
         Assert.Equal(("dir", true), (p.Packs, p.QuitOnEscape));
     }
 
@@ -29,7 +29,7 @@ public sealed class AuthoringCommandLineTests
     [InlineData("unexpected argument 'more'", "convert", "old", "more", "--out", "p.json")]
     public void Bad_authoring_command_lines_name_what_is_wrong(string message, params string[] args)
     {
-        var ex = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
+        var ex = Assert.Throws<UsageException>(() => CommandLine.Read(args));
         Assert.Equal(message, ex.Message);
     }
 }
