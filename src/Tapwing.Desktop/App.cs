@@ -14,7 +14,11 @@ public static class App
         Log.MinimumWrittenLevel = LogType.Warning;
         Log.CatchUnhandledExceptions();
         CommandLineOptions options;
-        try { options = CommandLineParser.Parse(args); }
+        try
+        {
+            options = CommandLineParser.Parse(args);
+            if (options.Screenshot != null) ScreenshotTarget.Check(options.Screenshot);
+        }
         catch (UsageException ex)
         {
             Console.Error.WriteLine($"tapwing: {ex.Message}");
@@ -44,10 +48,17 @@ public static class App
     private static int RunHeadless(CommandLineOptions o)
     {
         int seed = o.Seed ?? 1;
+        using var signals = ShutdownSignal.Listen();
         using var services = HostServices.ForHeadless(o.DataDir);
         var host = SceneFactory.Start(services, seed, o.Autoplay);
-        var report = HeadlessRunner.Run(host, o.Seconds);
+        var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested);
         Console.Out.WriteLine(report.ToJson());
+        if (signals.Requested)
+        {
+            // Stopped as a closed window stops: the session ends, and disposing the services delivers.
+            host.SetFocused(false);
+            return signals.ExitCode(0);
+        }
         // The run finished, but game code threw along the way: the figures are printed, and the
         // exit code says they are not to be trusted.
         return report.Exceptions == 0 ? 0 : 3;

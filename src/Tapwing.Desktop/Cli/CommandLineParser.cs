@@ -84,6 +84,9 @@ public static class CommandLineParser
             throw new UsageException("headless needs --seconds S");
         if (verb == Verb.AnalyticsExport && o.ExportFile == null)
             throw new UsageException("analytics needs --export FILE");
+        // One of the two alone would silently keep the other's default and a window of a shape nobody asked for.
+        if (seen.Contains("--width") != seen.Contains("--height"))
+            throw new UsageException(seen.Contains("--width") ? "option '--width' needs '--height' too" : "option '--height' needs '--width' too");
         if (verb == Verb.Convert && (o.Folder == null || o.Out == null))
             throw new UsageException("convert needs FOLDER and --out PACK.json");
         return o;

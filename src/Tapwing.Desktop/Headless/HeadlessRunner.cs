@@ -19,7 +19,8 @@ public static class HeadlessRunner
     /// <summary>The warm-up, or a fifth of a shorter run, so a short run still measures something.</summary>
     public static int WarmUpFor(int frames) => Math.Min(WarmUpFrames, frames / 5);
 
-    public static HeadlessReport Run(GameHost host, float seconds)
+    /// <param name="stop">Asked before each frame; true ends the run early, its figures covering the frames run.</param>
+    public static HeadlessReport Run(GameHost host, float seconds, Func<bool>? stop = null)
     {
         int frames = Math.Max(1, (int)MathF.Round(seconds * 60f));
         var stepTicks = new long[frames];
@@ -30,6 +31,7 @@ public static class HeadlessRunner
 
         for (int f = 0; f < frames; f++)
         {
+            if (stop?.Invoke() == true) { frames = Math.Max(1, f); break; }
             int rowsBefore = spawner.RowsSpawned;
             host.RunFrame();
             var cost = host.LastFrame;
@@ -39,12 +41,12 @@ public static class HeadlessRunner
             else { steadyBytes += cost.AllocatedBytes; steadyFrames++; }
         }
 
-        var measured = stepTicks.Skip(Math.Min(warmUp, frames - 1)).Select(ToMicros).OrderBy(x => x).ToArray();
+        var measured = stepTicks.Take(frames).Skip(Math.Min(warmUp, frames - 1)).Select(ToMicros).OrderBy(x => x).ToArray();
         var figures = GameScene.ReadFigures(host);
         return new HeadlessReport
         {
             Frames = frames,
-            GameSeconds = Math.Round(host.Loop.Clock.GameTime, 3),
+            GameSeconds = Math.Round(host.Loop.Clock.GameSeconds, 3),
             Distance = figures.Distance,
             SectionsSpawned = figures.SectionsSpawned,
             RowsSpawned = figures.RowsSpawned,

@@ -12,11 +12,13 @@ public static class WindowHost
 {
     public static int Run(CommandLineOptions o)
     {
+        using var signals = ShutdownSignal.Listen();
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height);
         Raylib.SetTargetFPS(60);
         var input = new InputReader();
+        bool saveFailed = false;
 
-        for (int frame = 0; !Raylib.WindowShouldClose() && (o.Frames == null || frame < o.Frames); frame++)
+        for (int frame = 0; !Raylib.WindowShouldClose() && !signals.Requested && (o.Frames == null || frame < o.Frames); frame++)
         {
             window.SetFocused(Raylib.IsWindowFocused());
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -25,9 +27,10 @@ public static class WindowHost
             if (frame == 0 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
             window.Draw();
             bool last = o.Frames != null && frame == o.Frames - 1;
-            if (last && o.Screenshot != null) Screenshot.Save(o.Screenshot);
+            if (last && o.Screenshot != null && !Screenshot.Save(o.Screenshot)) saveFailed = true;
             Raylib.EndDrawing();
         }
-        return 0;
+        if (saveFailed) throw new StartupException($"could not save the screenshot to {o.Screenshot}");
+        return signals.ExitCode(0);
     }
 }

@@ -6,10 +6,16 @@ namespace Tapwing.Platform;
 /// </summary>
 public sealed class GameClock
 {
+    // Summed in double: a float sum of 1/60 s steps falls a second behind every few minutes after
+    // the first hours (a day of frames came to 83,794.8 s), while each frame's delta stays a float.
+    private double _gameTime, _unscaledTime;
+
     public float DeltaTime { get; private set; }
-    public float GameTime { get; private set; }
+    public float GameTime => (float)_gameTime;
+    /// <summary>The game time in full precision, for reports over long runs.</summary>
+    public double GameSeconds => _gameTime;
     public float UnscaledDeltaTime { get; private set; }
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)_unscaledTime;
     public float TimeScale { get; set; } = 1f;
     public int FrameCount { get; private set; }
 
@@ -17,8 +23,8 @@ public sealed class GameClock
     {
         UnscaledDeltaTime = Math.Clamp(rawDelta, 0f, Time.MaxDeltaTime);
         DeltaTime = UnscaledDeltaTime * Math.Max(TimeScale, 0f);
-        UnscaledTime += UnscaledDeltaTime;
-        GameTime += DeltaTime;
+        _unscaledTime += UnscaledDeltaTime;
+        _gameTime += DeltaTime;
         FrameCount++;
     }
 }

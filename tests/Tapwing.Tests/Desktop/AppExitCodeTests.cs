@@ -10,6 +10,7 @@ public sealed class AppExitCodeTests
     [InlineData(2, "headless")]
     [InlineData(1, "headless", "--seconds", "1", "--data-dir", "/proc/version/nope")]
     [InlineData(1, "analytics", "--export", "out.jsonl", "--data-dir", "/proc/version/nope")]
+    [InlineData(2, "play", "--frames", "1", "--screenshot", "/proc/version/shot.png")] // checked before any window opens
     public void Failures_end_with_one_line_and_a_non_zero_code(int code, params string[] args)
     {
         var error = Console.Error;

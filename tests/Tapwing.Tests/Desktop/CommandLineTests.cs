@@ -61,6 +61,8 @@ public sealed class CommandLineTests
     [InlineData("option '--seconds' must be more than 0 and at most 86400, not -1", "headless", "--seconds", "-1")]
     [InlineData("unknown option '--frames' for headless", "headless", "--seconds", "1", "--frames", "3")]
     [InlineData("analytics needs --export FILE", "analytics")]
+    [InlineData("option '--width' needs '--height' too", "--width", "800")]
+    [InlineData("option '--height' needs '--width' too", "bench", "--height", "600")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
         var ex = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

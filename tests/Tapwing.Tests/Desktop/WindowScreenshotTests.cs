@@ -37,6 +37,20 @@ public sealed class WindowScreenshotTests
         finally { Raylib.UnloadImage(image); }
     }
 
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_ends_the_game_with_code_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new Tapwing.Tests.Platform.TempFolder();
+        var shot = Path.Combine(folder.Path, "full.png");
+        File.CreateSymbolicLink(shot, "/dev/full"); // every write fails as on a full disk
+
+        var (exit, output) = WindowRun.Play("play", "--frames", "3", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data"));
+
+        Assert.True(exit == 1, $"the game exited with {exit}:\n{output}");
+        Assert.Contains($"could not save the screenshot to {shot}", output);
+    }
+
     /// <summary>The ground's colour under the sun, give or take the shading.</summary>
     private static bool LooksLikeGround(Raylib_cs.Color c)
     {
