@@ -22,12 +22,38 @@ public sealed class HostServices : IDisposable
     public string AnalyticsUrl { get; private set; } = "";
 
     /// <summary>The real services, keeping progress in the data folder.</summary>
-    public static HostServices ForPlay(string? dataDir)
+    public static HostServices ForPlay(string? dataDir) => BeginPlay(ResolveFolder(dataDir)).Finish();
+
+    /// <summary>
+    /// The first part of <see cref="ForPlay"/> on a resolved data folder, which may run on any
+    /// thread (the window opens meanwhile): the store, the settings and the device.
+    /// <see cref="Opening.Finish"/> then adds the rest on the main thread.
+    /// </summary>
+    public static Opening BeginPlay(string folder)
     {
-        var folder = ResolveFolder(dataDir);
         var services = new HostServices(folder);
-        services.UseFolder(folder);
-        return services;
+        try { return new Opening(services, services.OpenFolder(folder)); }
+        catch
+        {
+            services.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Services half opened: the folder's store and settings are ready, analytics is not.</summary>
+    public sealed class Opening(HostServices services, ServiceSettings settings)
+    {
+        /// <summary>Connects analytics and the other services; call on the main thread.</summary>
+        public HostServices Finish()
+        {
+            try { services.Connect(settings); }
+            catch
+            {
+                services.Dispose();
+                throw;
+            }
+            return services;
+        }
     }
 
     /// <summary>
@@ -45,24 +71,31 @@ public sealed class HostServices : IDisposable
         return services;
     }
 
-    private static string ResolveFolder(string? dataDir)
+    /// <summary>The data folder to use, made if need be; one that cannot be used is a failed start.</summary>
+    public static string ResolveFolder(string? dataDir)
     {
         try { return Platform.DataFolder.Resolve(dataDir); }
         catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
     }
 
-    private void UseFolder(string folder)
+    private void UseFolder(string folder) => Connect(OpenFolder(folder));
+
+    private ServiceSettings OpenFolder(string folder)
     {
         UseStore(folder);
-        ServiceSettings settings;
-        LocalDeviceInfo device;
         try
         {
-            settings = ServiceSettingsLoader.Load(folder);
-            device = new LocalDeviceInfo(folder, settings.Network);
+            var settings = ServiceSettingsLoader.Load(folder);
+            Device = new LocalDeviceInfo(folder, settings.Network);
+            return settings;
         }
         catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
-        Device = device;
+    }
+
+    private void Connect(ServiceSettings settings)
+    {
+        var folder = DataFolder!;
+        var device = Device;
         // The network set off holds analytics too: nothing leaves the machine.
         var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false });
         _owned.Add(analytics);

@@ -1,3 +1,4 @@
 using Tapwing.Desktop;
 
+StartupProfile.Start(args);
 return App.Run(args);

@@ -62,8 +62,9 @@ public static class BenchRunner
         long steadyBytes = 0, drawBytes = 0;
         int steadyFrames = 0, allocatingFrames = 0;
 
+        NaiveFloor? floor = null;
         using (var window = GameWindow.Open(folder, seed, autoplay: true, o.Width, o.Height, HostClock.Fixed(DeltaTime)))
-        using (var floor = o.Floor ? new NaiveFloor() : null)
+        try
         {
             Raylib.SetTargetFPS(0);
             var loop = window.Host.Loop;
@@ -71,6 +72,7 @@ public static class BenchRunner
             void DrawFloor(bool counted, bool last)
             {
                 if (floor == null) return;
+                floor.Record(loop);
                 long t0 = Stopwatch.GetTimestamp();
                 floor.Draw(loop, window.Overlay, window.Frame.Drawer);
                 if (last && o.Screenshot != null) Screenshot.Save(FloorScreenshot(o.Screenshot));
@@ -91,7 +93,6 @@ public static class BenchRunner
                 bool last = f == frames - 1;
                 // Saving a screenshot costs time and garbage no player's frame has: that frame is left out.
                 bool counted = f >= warmUp && !(last && o.Screenshot != null);
-                floor?.Record(loop);
                 bool floorFirst = f % 2 == 1; // taking turns, so neither way gains from going first
                 if (floorFirst) DrawFloor(counted, last);
 
@@ -103,7 +104,12 @@ public static class BenchRunner
                 Raylib.EndDrawing();
                 long t4 = Stopwatch.GetTimestamp();
                 long bytes3 = GC.GetAllocatedBytesForCurrentThread();
-                if (f == 0) startup = StartupClock.MillisSinceProcessStart();
+                if (f == 0)
+                {
+                    startup = StartupClock.MillisSinceProcessStart();
+                    // Made after the first frame, so the start-up measured is the game's own.
+                    if (o.Floor) floor = new NaiveFloor();
+                }
 
                 if (!floorFirst) DrawFloor(counted, last);
                 if (!counted) continue;
@@ -129,6 +135,7 @@ public static class BenchRunner
                 }
             }
         }
+        finally { floor?.Dispose(); }
 
         double PerFrame(long total) => frame.Count == 0 ? 0 : Math.Round((double)total / frame.Count, 1);
         var report = new BenchReport

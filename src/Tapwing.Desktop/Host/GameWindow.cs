@@ -30,19 +30,21 @@ public sealed class GameWindow : IDisposable
     {
         if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
 
-        var services = HostServices.ForPlay(dataDir);
-        try
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // No multisampling: the world is drawn into a target, so the window only ever shows one
-            // axis-aligned picture, whose edges multisampling cannot smooth but pays for.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(width, height, "Tapwing");
-            Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
-        }
+        // A data folder that cannot be used stops the launch before a window shows; then the store
+        // opens on a worker while the window opens, as each takes a good part of the start.
+        var folder = HostServices.ResolveFolder(dataDir);
+        var opening = Task.Run(() => HostServices.BeginPlay(folder));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: the world is drawn into a target, so the window only ever shows one
+        // axis-aligned picture, whose edges multisampling cannot smooth but pays for.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, "Tapwing");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
+        HostServices services;
+        try { services = opening.GetAwaiter().GetResult().Finish(); }
         catch
         {
-            services.Dispose();
+            Raylib.CloseWindow();
             throw;
         }
 
