@@ -41,6 +41,7 @@ public sealed class GameSceneTests
         float startX = p.Character.Position.X + p.Character.Position.Z;
 
         long steadyBytes = 0;
+        var allocating = new List<string>();
         for (int frame = 0; frame < 60 * 120; frame++)
         {
             int rows = p.Spawner.RowsSpawned;
@@ -49,12 +50,16 @@ public sealed class GameSceneTests
             // allocates nothing. Other tests' services may hand work to the main thread meanwhile;
             // a frame that ran such work is theirs to account for.
             var cost = p.Host.LastFrame;
-            if (frame >= 60 * 20 && p.Spawner.RowsSpawned == rows && cost.PostedActions == 0) steadyBytes += cost.AllocatedBytes;
+            if (frame >= 60 * 20 && p.Spawner.RowsSpawned == rows && cost.PostedActions == 0 && cost.AllocatedBytes > 0)
+            {
+                steadyBytes += cost.AllocatedBytes;
+                allocating.Add($"frame {frame}: {cost.AllocatedBytes} B");
+            }
             Assert.Equal(live, p.Spawner.LiveRows);
         }
 
         Assert.Equal(0, p.Loop.ExceptionCount);
-        Assert.Equal(0, steadyBytes);
+        Assert.True(steadyBytes == 0, $"steady frames allocated {steadyBytes} B: {string.Join(", ", allocating.Take(10))}");
         Assert.True(p.Character.Position.X + p.Character.Position.Z - startX > 1000, "the bird should have run a long way");
         Assert.Equal(0, hits.Borders);
         Assert.Equal(0, hits.Obstacles);
