@@ -29,7 +29,7 @@ public static class SettingsPanel
         canvas.color = new Color(20, 24, 40, 170);
         canvasObject.SetActive(false);
 
-        var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(460, 600), Card).SceneObject;
+        var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(460, 650), Card).SceneObject;
         Text(card, "SettingsTitle", "Settings", new(0.5f, 0f), new(0, 48), new(420, 56), 44, Ink);
 
         var music = ToggleRow(card, "Music", 130);
@@ -37,7 +37,7 @@ public static class SettingsPanel
         var vibration = ToggleRow(card, "Vibration", 290);
         var musicVolume = SliderRow(card, "MusicVolume", "Music volume", 370);
         var effectsVolume = SliderRow(card, "EffectsVolume", "Effects volume", 450);
-        Text(card, "MuteHint", "M mutes everything", new(0.5f, 1f), new(0, -104), new(420, 30), 22, new Color(130, 120, 140));
+        Text(card, "MuteHint", "M mutes everything", new(0.5f, 1f), new(0, -118), new(420, 30), 22, new Color(130, 120, 140));
         Button(card, "SettingsClose", "Done", new(0.5f, 1f), new(0, -50), new(220, 60), Accent, canvas.Hide);
         return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume);
     }
