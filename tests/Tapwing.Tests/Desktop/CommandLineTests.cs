@@ -2,12 +2,13 @@ using Tapwing.Desktop.Cli;
 
 namespace Tapwing.Tests.Desktop;
 
+[Collection("Serial")]
 public sealed class CommandLineTests
 {
     [Fact]
     public void No_verb_means_play_with_the_window_defaults()
     {
-        var o = CommandLineParser.Parse(Array.Empty<string>());
+        var o = CommandLine.Read(Array.Empty<string>());
         Assert.Equal(Verb.Play, o.Verb);
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.False(o.Autoplay);
@@ -16,7 +17,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_play_option_is_read()
     {
-        var o = CommandLineParser.Parse(new[]
+        var o = CommandLine.Read(new[]
         {
             "play", "--data-dir", "/tmp/tw", "--seed", "-7", "--frames", "120", "--screenshot", "out/shot.png",
             "--autoplay", "--width", "800", "--height", "600",
@@ -31,18 +32,18 @@ public sealed class CommandLineTests
     [Fact]
     public void Headless_and_analytics_verbs_take_their_own_options()
     {
-        var h = CommandLineParser.Parse(new[] { "headless", "--seconds", "2.5", "--autoplay", "--seed", "3" });
+        var h = CommandLine.Read(new[] { "headless", "--seconds", "2.5", "--autoplay", "--seed", "3" });
         Assert.Equal((Verb.Headless, 2.5f, true, (int?)3), (h.Verb, h.Seconds, h.Autoplay, h.Seed));
-        var a = CommandLineParser.Parse(new[] { "analytics", "--export", "q.jsonl" });
+        var a = CommandLine.Read(new[] { "analytics", "--export", "q.jsonl" });
         Assert.Equal((Verb.AnalyticsExport, "q.jsonl"), (a.Verb, a.ExportFile));
     }
 
     [Fact]
     public void Bench_reads_its_size_seed_frames_and_floor()
     {
-        var b = CommandLineParser.Parse(new[] { "bench", "--frames", "90", "--width", "1080", "--height", "1920", "--seed", "2", "--floor" });
+        var b = CommandLine.Read(new[] { "bench", "--frames", "90", "--width", "1080", "--height", "1920", "--seed", "2", "--floor" });
         Assert.Equal((Verb.Bench, (int?)90, 1080, 1920, (int?)2, true), (b.Verb, b.Frames, b.Width, b.Height, b.Seed, b.Floor));
-        Assert.False(CommandLineParser.Parse(new[] { "bench" }).Floor);
+        Assert.False(CommandLine.Read(new[] { "bench" }).Floor);
     }
 
     [Theory]
@@ -63,9 +64,59 @@ public sealed class CommandLineTests
     [InlineData("analytics needs --export FILE", "analytics")]
     [InlineData("option '--width' needs '--height' too", "--width", "800")]
     [InlineData("option '--height' needs '--width' too", "bench", "--height", "600")]
+    [InlineData("option '--autoplay' is given twice", "--autoplay", "--autoplay")]
+    [InlineData("option '--data-dir' needs a value", "analytics", "--export", "q.jsonl", "--data-dir")]
+    [InlineData("option '--open' needs shop or settings, not 'attic'", "--open", "attic")]
+    [InlineData("convert needs FOLDER and --out PACK.json", "convert", "old")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
-        var ex = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
+        var ex = Assert.Throws<UsageException>(() => CommandLine.Read(args));
         Assert.Equal(message, ex.Message);
+
+        var error = new StringWriter();
+        Assert.Equal(2, CommandLine.Run(args, error));
+        var lines = error.ToString().TrimEnd().Split('\n');
+        Assert.Equal($"tapwing: {message}", lines[0]);
+        Assert.StartsWith("Run 'tapwing ", lines[1]);
+    }
+
+    [Fact]
+    public void Convert_takes_its_folder_and_out_file()
+    {
+        var c = CommandLine.Read(new[] { "convert", "Sections", "--out", "pack.json", "--data-dir", "/tmp/tw" });
+        Assert.Equal((Verb.Convert, "Sections", "pack.json", "/tmp/tw"), (c.Verb, c.Folder, c.Out, c.DataDir));
+    }
+
+    [Theory]
+    [InlineData("--data-dir <DIR>", "--help")]
+    [InlineData("--open <shop|settings>", "play", "--help")]
+    [InlineData("--seconds <S>", "headless", "-h")]
+    [InlineData("--export <FILE>", "analytics", "--help")]
+    [InlineData("--floor", "bench", "--help")]
+    [InlineData("--out <PACK.json>", "convert", "--help")]
+    public void Every_command_explains_its_options_and_runs_nothing(string listed, params string[] args)
+    {
+        var output = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        int code;
+        try { code = CommandLine.Run(args, TextWriter.Null); }
+        finally { Console.SetOut(output); }
+        Assert.Equal(0, code);
+        Assert.Contains("Usage:", captured.ToString());
+        Assert.Contains(listed, captured.ToString());
+    }
+
+    [Fact]
+    public void The_version_option_prints_the_game_version()
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tapwing.dll"));
+        psi.ArgumentList.Add("--version");
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000), "the game did not exit");
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal("0.0.1", output.Trim());
     }
 }

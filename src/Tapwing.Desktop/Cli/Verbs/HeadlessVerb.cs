@@ -1,0 +1,53 @@
+using System.CommandLine;
+using Tapwing.Desktop.Headless;
+
+namespace Tapwing.Desktop.Cli.Verbs;
+
+/// <summary><c>headless</c>: the real scene without a window, ending with one JSON line of figures.</summary>
+public static class HeadlessVerb
+{
+    /// <summary>The run finished, but game code threw along the way: the figures are printed, and not to be trusted.</summary>
+    public const int GameCodeThrew = 3;
+
+    public static CliCommand Create()
+    {
+        var seconds = CliOptions.Parsed<float>("--seconds", "S", "seconds of game time to run, at 60 frames per second", CliOptions.ReadSeconds);
+        var autoplay = CliOptions.Autoplay();
+        var seed = CliOptions.Seed("the seed of the run (1 unless given)");
+        var dataDir = CliOptions.Text("--data-dir", "DIR", "use this data folder's store, settings and queue (else a throwaway store)");
+
+        var command = new Command("headless", "Run the game without a window and print its figures as one JSON line.")
+        {
+            seconds, autoplay, seed, dataDir,
+        };
+        return new CliCommand(command, r =>
+        {
+            CliOptions.Require(r, seconds, "headless needs --seconds S");
+            return new CommandLineOptions
+            {
+                Verb = Verb.Headless,
+                Seconds = r.GetValue(seconds),
+                Autoplay = r.GetValue(autoplay),
+                Seed = r.GetValue(seed),
+                DataDir = r.GetValue(dataDir),
+            };
+        }, Run);
+    }
+
+    private static int Run(CommandLineOptions o)
+    {
+        int seed = o.Seed ?? 1;
+        using var signals = ShutdownSignal.Listen();
+        using var services = HostServices.ForHeadless(o.DataDir);
+        var host = SceneFactory.Start(services, seed, o.Autoplay);
+        var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested);
+        Console.Out.WriteLine(report.ToJson());
+        if (signals.Requested)
+        {
+            // Stopped as a closed window stops: the session ends, and disposing the services delivers.
+            host.SetFocused(false);
+            return signals.ExitCode(0);
+        }
+        return report.Exceptions == 0 ? 0 : GameCodeThrew;
+    }
+}

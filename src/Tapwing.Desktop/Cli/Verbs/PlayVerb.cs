@@ -1,0 +1,43 @@
+using System.CommandLine;
+using Tapwing.Desktop.Host;
+
+namespace Tapwing.Desktop.Cli.Verbs;
+
+/// <summary><c>play</c>, also what runs with no command: the game in a window.</summary>
+public static class PlayVerb
+{
+    public static CliCommand Create()
+    {
+        var dataDir = CliOptions.DataDir();
+        var seed = CliOptions.Seed();
+        var frames = CliOptions.Frames("quit after N frames");
+        var screenshot = CliOptions.Screenshot("save the last frame as a PNG");
+        var autoplay = CliOptions.Autoplay();
+        var width = CliOptions.Width();
+        var height = CliOptions.Height();
+        var open = CliOptions.Parsed<string?>("--open", "shop|settings", "open that menu pop-up after the first frame", (name, value) =>
+            Tapwing.Game.Scene.MenuPopups.Names.Contains(value) ? value
+                : throw new UsageException($"option '{name}' needs shop or settings, not '{value}'"));
+
+        var command = new Command("play", "Play the game in a window (the default).")
+        {
+            dataDir, seed, frames, screenshot, autoplay, width, height, open,
+        };
+        return new CliCommand(command, r =>
+        {
+            CliOptions.BothOrNeither(r, width, height);
+            return new CommandLineOptions
+            {
+                Verb = Verb.Play,
+                DataDir = r.GetValue(dataDir),
+                Seed = r.GetValue(seed),
+                Frames = r.GetValue(frames),
+                Screenshot = r.GetValue(screenshot),
+                Autoplay = r.GetValue(autoplay),
+                Width = r.GetValue(width),
+                Height = r.GetValue(height),
+                Open = r.GetValue(open),
+            };
+        }, WindowHost.Run);
+    }
+}
