@@ -39,10 +39,16 @@ public class LeftBorderMesh : SectionMeshManager
 
     public override Mesh RecreateMesh(List<Vector3> leftBorder, List<Vector3> rightBorder)
     {
+        // Some sixty lines a section, which a normal run keeps nowhere: built only for a reader.
+        if (Log.KeepsInfo) LogPolylines(leftBorder, rightBorder);
+        return base.RecreateMesh(leftBorder, rightBorder);
+    }
+
+    private static void LogPolylines(List<Vector3> leftBorder, List<Vector3> rightBorder)
+    {
         Log.Info(new string('@', 58));
         foreach (var p in leftBorder) Log.Info("leftBorder:::" + PointText(p));
         Log.Info(new string('#', 58));
         foreach (var p in rightBorder) Log.Info("rightBorder:::" + PointText(p));
-        return base.RecreateMesh(leftBorder, rightBorder);
     }
 }

@@ -33,12 +33,12 @@ public class Analytics : Component
         RegisterPlayerEvent();
         GameStartEvent();
         logHandler = HandleException;
-        Log.MessageReceived += logHandler;
+        Log.ProblemReceived += logHandler; // it forwards errors only
     }
 
     public override void OnDestroy()
     {
-        if (logHandler != null) Log.MessageReceived -= logHandler;
+        if (logHandler != null) Log.ProblemReceived -= logHandler;
         if (Instance == this) Instance = null;
     }
 

@@ -5,8 +5,9 @@ namespace Tapwing.Platform;
 public enum LogType { Log, Warning, Error, Exception, Assert }
 
 /// <summary>
-/// The engine's log. Every message goes to the listeners of <see cref="MessageReceived"/>
-/// (analytics forwards errors from here) and to the console writer the host installs.
+/// The engine's log. Every message goes to the listeners of <see cref="MessageReceived"/>, every
+/// warning and worse also to those of <see cref="ProblemReceived"/> (analytics forwards errors
+/// from there), and each to the console writer the host installs when it is at its level.
 /// </summary>
 public static class Log
 {
@@ -15,10 +16,19 @@ public static class Log
     /// <summary>Listeners in the order they subscribed.</summary>
     public static event Handler? MessageReceived;
 
+    /// <summary>Listeners of warnings and worse only; plain lines never reach them.</summary>
+    public static event Handler? ProblemReceived;
+
     /// <summary>Where lines are written; the host points it at the console, tests may silence it.</summary>
     public static Action<LogType, string>? Writer { get; set; } = DefaultWriter;
 
     public static LogType MinimumWrittenLevel { get; set; } = LogType.Log;
+
+    /// <summary>
+    /// Whether a plain line reaches anyone: the writer at its level, or a listener of every
+    /// message. Code that builds many costly lines asks first, so a normal run does not build them.
+    /// </summary>
+    public static bool KeepsInfo => (Writer != null && Rank(LogType.Log) >= Rank(MinimumWrittenLevel)) || MessageReceived != null;
 
     public static void Info(string message) => Write(LogType.Log, message, "");
     public static void Warning(string message) => Write(LogType.Warning, message, "");
@@ -33,10 +43,15 @@ public static class Log
     {
         if (Writer is { } w && Rank(type) >= Rank(MinimumWrittenLevel)) w(type, message);
         MessageReceived?.Invoke(message, stackTrace, type);
+        if (type != LogType.Log) ProblemReceived?.Invoke(message, stackTrace, type);
     }
 
     /// <summary>Forgets every listener; for the tests' reset to a fresh process.</summary>
-    public static void ClearListeners() => MessageReceived = null;
+    public static void ClearListeners()
+    {
+        MessageReceived = null;
+        ProblemReceived = null;
+    }
 
     /// <summary>Routes exceptions nobody caught into the log before the process goes down.</summary>
     public static void CatchUnhandledExceptions()
