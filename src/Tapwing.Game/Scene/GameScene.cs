@@ -45,6 +45,7 @@ public static class GameScene
             new AudioInstaller(),
             new CameraInstaller(),
             new RunFlowInstaller(startAtOnce: settings.Autoplay),
+            new PlayInstaller(autoplay: settings.Autoplay),
         };
         if (settings.Autoplay) list.Add(new AutoplayInstaller());
         return list;
@@ -82,8 +83,10 @@ public static class GameScene
     public static RunFigures ReadFigures(GameHost host)
     {
         var spawner = host.Parts.Get<LevelParts>().Spawner;
+        var tally = host.Parts.Find<PlayParts>()?.Tally;
         return new RunFigures(
             ContextManager.commandManager.GetDistance(), spawner.SectionsSeen, spawner.RowsSpawned,
-            spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, CountScore.score);
+            spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, tally?.BestScore ?? CountScore.score,
+            tally?.Cashews ?? 0, tally?.NearMisses ?? 0, tally?.PowerUps ?? default);
     }
 }
