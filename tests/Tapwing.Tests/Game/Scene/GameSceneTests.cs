@@ -114,4 +114,15 @@ public sealed class GameSceneTests
             else Obstacles++;
         }
     }
+
+    [Fact]
+    public void The_settings_text_form_hides_the_analytics_token_and_url()
+    {
+        const string token = "3f2504e0-4f89-11d3-9a0c-0305e82c3301";
+        var text = new GameScene.Settings(7, true, token, "https://collect.example.org/?key=abc").ToString();
+
+        Assert.DoesNotContain(token, text);
+        Assert.DoesNotContain("key=abc", text);
+        Assert.Contains("Seed = 7", text);
+    }
 }
