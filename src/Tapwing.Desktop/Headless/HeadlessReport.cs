@@ -14,6 +14,9 @@ public sealed record HeadlessReport
     [JsonPropertyName("liveRows")] public int LiveRows { get; init; }
     [JsonPropertyName("deaths")] public int Deaths { get; init; }
     [JsonPropertyName("score")] public int Score { get; init; }
+    [JsonPropertyName("cashews")] public int Cashews { get; init; }
+    [JsonPropertyName("nearMisses")] public int NearMisses { get; init; }
+    [JsonPropertyName("powerUps")] public IReadOnlyDictionary<string, int> PowerUps { get; init; } = new Dictionary<string, int>();
     [JsonPropertyName("exceptions")] public int Exceptions { get; init; }
     [JsonPropertyName("stepMicrosMean")] public double StepMicrosMean { get; init; }
     [JsonPropertyName("stepMicrosP99")] public double StepMicrosP99 { get; init; }

@@ -53,6 +53,14 @@ public static class HeadlessRunner
             LiveRows = figures.LiveRows,
             Deaths = figures.Deaths,
             Score = figures.Score,
+            Cashews = figures.Cashews,
+            NearMisses = figures.NearMisses,
+            PowerUps = new Dictionary<string, int>
+            {
+                [PowerUpNames.Chilli] = figures.PowerUps.Chilli,
+                [PowerUpNames.Magnet] = figures.PowerUps.Magnet,
+                [PowerUpNames.FourLeafClover] = figures.PowerUps.FourLeafClover,
+            },
             Exceptions = host.Loop.ExceptionCount,
             StepMicrosMean = Math.Round(measured.Average(), 2),
             StepMicrosP99 = Math.Round(measured[(int)Math.Min(measured.Length - 1, Math.Floor(measured.Length * 0.99))], 2),

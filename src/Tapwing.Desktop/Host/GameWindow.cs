@@ -26,7 +26,9 @@ public sealed class GameWindow : IDisposable
     public AdOverlay Overlay { get; }
 
     /// <param name="clock">The real frame time when playing; a fixed step when measuring.</param>
-    public static GameWindow Open(string? dataDir, int seed, bool autoplay, int width, int height, HostClock? clock = null)
+    /// <param name="packsFolder">Section packs to play instead of the shipped ones.</param>
+    public static GameWindow Open(string? dataDir, int seed, bool autoplay, int width, int height, HostClock? clock = null,
+        string? packsFolder = null)
     {
         if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
 
@@ -52,7 +54,7 @@ public sealed class GameWindow : IDisposable
         try
         {
             // Built after the audio device, so sources that play at once reach it.
-            var host = SceneFactory.Start(services, seed, autoplay, clock ?? HostClock.FrameTime(Raylib.GetFrameTime));
+            var host = SceneFactory.Start(services, seed, autoplay, clock ?? HostClock.FrameTime(Raylib.GetFrameTime), packsFolder);
             return new GameWindow(services, audio, host);
         }
         catch

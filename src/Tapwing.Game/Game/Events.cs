@@ -40,4 +40,14 @@ public static class Events
     public static readonly IntEvent OnColorChange = new();
     public static readonly IntEvent OnHatChanged = new();
     public static readonly ActionEvent OnShopOpened = new();
+
+    /// <summary>
+    /// Takes every list's snapshot now. Called once the scene is set up (the pools' clones have
+    /// subscribed by then), so the first raise of each event mid-run allocates nothing.
+    /// </summary>
+    public static void PrepareAll()
+    {
+        foreach (var f in typeof(Events).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (f.GetValue(null) is IPreparable list) list.Prepare();
+    }
 }

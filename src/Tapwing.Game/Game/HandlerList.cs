@@ -7,7 +7,13 @@ namespace Assets.Scripts.Game;
 /// afresh at the first raise after a change, so raising allocates nothing, adding many handlers
 /// costs no copy each, and a handler added or removed mid-raise counts from the next raise on.
 /// </summary>
-public abstract class HandlerList<T> where T : Delegate
+/// <summary>An event list whose raise snapshot can be taken ahead.</summary>
+public interface IPreparable
+{
+    void Prepare();
+}
+
+public abstract class HandlerList<T> : IPreparable where T : Delegate
 {
     private readonly List<T> _handlers = new();
     private T[] _snapshot = Array.Empty<T>();
@@ -47,6 +53,12 @@ public abstract class HandlerList<T> where T : Delegate
             return;
         }
     }
+
+    /// <summary>
+    /// Takes the handlers' snapshot now: after the pools' clones have all subscribed, the first
+    /// raise in the middle of a run then allocates nothing.
+    /// </summary>
+    public void Prepare() => _ = Snapshot;
 
     /// <summary>The handlers as they stand now; a raise takes this once and iterates it.</summary>
     protected T[] Snapshot

@@ -10,7 +10,14 @@ namespace Tapwing.Game.Scene;
 /// </summary>
 public static class GameScene
 {
-    public sealed record Settings(int Seed, bool Autoplay, string AnalyticsToken = "", string AnalyticsUrl = "");
+    public sealed record Settings(int Seed, bool Autoplay, string AnalyticsToken = "", string AnalyticsUrl = "")
+    {
+        // The token is a secret and a pasted URL may carry a key: the text form (logs, test output) says only whether they are set.
+        public override string ToString() =>
+            $"Settings {{ Seed = {Seed}, Autoplay = {Autoplay}, AnalyticsToken = {Shown(AnalyticsToken)}, AnalyticsUrl = {Shown(AnalyticsUrl)} }}";
+
+        private static string Shown(string secret) => secret.Length == 0 ? "(none)" : "(set, hidden)";
+    }
 
     /// <summary>What the whole scene is made of, for tests and the headless report to look at.</summary>
     public sealed record Parts(
@@ -38,6 +45,7 @@ public static class GameScene
             new AudioInstaller(),
             new CameraInstaller(),
             new RunFlowInstaller(startAtOnce: settings.Autoplay),
+            new PlayInstaller(autoplay: settings.Autoplay),
         };
         if (settings.Autoplay) list.Add(new AutoplayInstaller());
         return list;
@@ -75,8 +83,10 @@ public static class GameScene
     public static RunFigures ReadFigures(GameHost host)
     {
         var spawner = host.Parts.Get<LevelParts>().Spawner;
+        var tally = host.Parts.Find<PlayParts>()?.Tally;
         return new RunFigures(
             ContextManager.commandManager.GetDistance(), spawner.SectionsSeen, spawner.RowsSpawned,
-            spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, CountScore.score);
+            spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, tally?.BestScore ?? CountScore.score,
+            tally?.Cashews ?? 0, tally?.NearMisses ?? 0, tally?.PowerUps ?? default);
     }
 }

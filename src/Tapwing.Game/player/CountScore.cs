@@ -1,7 +1,56 @@
-/// <summary>Score, cashews and near misses. For now only the run counters others read.</summary>
+using Assets.Scripts.Game;
+
+/// <summary>
+/// The run's score counter: cashews, near misses and distance, times the player level. All its
+/// state is shared; it shows the score in the text label on its own object.
+/// </summary>
 public class CountScore : Component
 {
     public static int score;
+    /// <summary>1 plus the near misses of the run.</summary>
     public static int multiplier = 1;
+    /// <summary>Cashews picked up in the run.</summary>
     public static int ballsCounter;
+
+    // Private to the class in spirit; internal so the tests can put it back.
+    internal static TextLabel? scoreText;
+
+    public override void Start()
+    {
+        scoreText = GetComponent<TextLabel>();
+        Events.OnRestartGame.Add(ReinitializeData);
+    }
+
+    /// <summary>Recomputes the score; a metre run does not by itself refresh it.</summary>
+    public static void ShowScore()
+    {
+        int d = ContextManager.commandManager.GetDistance();
+        int level = StoredSettings.GetInt(PreferenceKeys.PlayerLevelKVT);
+        score = unchecked(level * (d + ballsCounter + multiplier));
+        scoreText?.SetNumber(score);
+    }
+
+    public static void ScoreIncrement()
+    {
+        ballsCounter++;
+        ShowScore();
+        Events.OnScoreIncrement.Raise(ballsCounter);
+    }
+
+    public static void NearMiss()
+    {
+        multiplier++;
+        ShowScore();
+        Events.OnScoreIncrement.Raise(multiplier);
+    }
+
+    public static void ObstacleDeath() => ShowScore();
+
+    /// <summary>The score itself goes to 0 at the restart buttons and is recomputed at the next refresh.</summary>
+    public void ReinitializeData()
+    {
+        multiplier = 1;
+        ballsCounter = 0;
+        scoreText?.SetNumber(0);
+    }
 }

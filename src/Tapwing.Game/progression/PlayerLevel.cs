@@ -109,7 +109,9 @@ public class PlayerLevel : Component
 
     private void ShowLevels()
     {
-        if (currentLevel != null) currentLevel.text = LevelTexts.Of(levelIndex);
-        if (nextLevel != null) nextLevel.text = AtTop ? TopText : LevelTexts.Of(levelIndex + 1);
+        // Numbers are formatted when drawn: a level-up in the middle of a run allocates nothing.
+        currentLevel?.SetNumber(levelIndex);
+        if (AtTop) { if (nextLevel != null) nextLevel.text = TopText; }
+        else nextLevel?.SetNumber(levelIndex + 1);
     }
 }

@@ -13,10 +13,12 @@ public sealed class PhysicsWorld
     public const float CellSize = 2f;
 
     // Cells appear and disappear as the path moves on; made ahead so a frame never has to.
-    private const int PreparedCells = 512;
+    // A clover sends every obstacle far off the path at once, each into cells of its own there:
+    // the grid has room for the live rows' cells and that many more.
+    private const int PreparedCells = 1024;
     private readonly Dictionary<long, List<Collider>> _cells = new(PreparedCells * 2);
     private readonly Stack<List<Collider>> _freeCells = new(PreparedCells);
-    private readonly List<Collider> _dirty = new();
+    private readonly List<Collider> _dirty = new(PreparedCells);
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _bodyColliders = new();
     private readonly List<SceneObject> _walk = new();

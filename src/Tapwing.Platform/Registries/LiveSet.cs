@@ -25,9 +25,12 @@ internal delegate ref LiveSetSlot SlotOf<in T>(T member);
 /// </summary>
 internal sealed class LiveSet<T>(SlotOf<T> slotOf) where T : class
 {
-    private readonly List<T> _items = new();
+    // Room for a typical frame's effects from the start, so the first bursts alive at once add nothing.
+    private readonly List<T> _items = new(64);
 
     public int Count => _items.Count;
+
+    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
     public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(_items);
 
     public void Add(T item)

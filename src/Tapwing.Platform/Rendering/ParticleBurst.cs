@@ -22,9 +22,12 @@ public sealed class ParticleBurst : Component
     /// <summary>Particles emitted each time the object is enabled; effects made from templates use it.</summary>
     public int emitOnEnable;
     /// <summary>Most particles alive at once; extra emits are dropped.</summary>
-    public int capacity = 64;
+    public int capacity = DefaultCapacity;
+    public const int DefaultCapacity = 64;
 
-    private Particle[]? _particles;
+    // Made with the component, so a template carries one and each clone copies it: a recycled
+    // clone refills its own buffer instead of making a new one.
+    private Particle[]? _particles = new Particle[DefaultCapacity];
     private int _count;
     internal LiveSetSlot RegistrySlot;
 

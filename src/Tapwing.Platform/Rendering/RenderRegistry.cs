@@ -13,6 +13,13 @@ public sealed class RenderRegistry
 
     public static RenderRegistry For(GameLoop loop) => PerLoop<RenderRegistry>.For(loop);
 
+    internal void Reserve(int renderers, int bursts, int texts)
+    {
+        MeshRendererSet.Reserve(renderers);
+        ParticleBurstSet.Reserve(bursts);
+        TextMeshSet.Reserve(texts);
+    }
+
     public ReadOnlySpan<MeshRenderer> MeshRenderers => MeshRendererSet.Items;
     public ReadOnlySpan<TextMesh3D> TextMeshes => TextMeshSet.Items;
     public ReadOnlySpan<ParticleBurst> ParticleBursts => ParticleBurstSet.Items;

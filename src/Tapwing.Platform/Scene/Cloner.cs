@@ -25,6 +25,7 @@ internal static class Cloner
     {
         var copy = new SceneObject(source.Name, source.Tag);
         copy.SetClonedState(source);
+        if (source.ChildCapacity > 0) copy.ReserveChildren(source.ChildCapacity);
         map[source] = copy;
         parent?.AddClonedChild(copy);
         foreach (var c in source.ComponentList)

@@ -100,4 +100,7 @@ public abstract class Component
 
     /// <summary>Copies the component for a clone; the cloner then copies the fields.</summary>
     internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    /// <summary>Takes the template's enabled flag when a kept clone is refilled.</summary>
+    internal void CopyEnabledFrom(Component template) => _enabled = template._enabled;
 }

@@ -18,12 +18,14 @@ public sealed class GameLoop
     private readonly OrderedComponentList _pauseListeners = new();
     private readonly List<Component> _startQueue = new();
     private Component[] _startBuffer = new Component[64];
+    private int _startBufferWanted;
     private readonly List<TimedRoutine> _routines = new();
     private TimedRoutine[] _routineBuffer = new TimedRoutine[32];
-    private readonly List<(SceneObject Obj, float At)> _destroyQueue = new();
+    private readonly List<(SceneObject Obj, float At, int Incarnation)> _destroyQueue = new(256);
     private readonly Stack<List<SceneObject>> _listPool = new();
     private readonly Dictionary<string, Action<GameLoop>> _sceneBuilders = new();
     private InputSnapshot _pendingInput;
+    internal readonly CloneRecycler Recycler = new();
 
     /// <summary>
     /// A new scene at time 0 with nothing pressed, its random streams seeded from
@@ -78,6 +80,56 @@ public sealed class GameLoop
         Attach(root);
         return root;
     }
+
+    /// <summary>
+    /// Makes a template recycle its clones and makes some ahead, so an effect that plays often
+    /// allocates nothing even the first times many of it are alive at once.
+    /// </summary>
+    public void PrewarmClones(SceneObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsLive) throw new InvalidOperationException($"'{template.Name}' is live; only templates are kept for reuse.");
+        template.RecyclesClones = true;
+        Recycler.Prepare(template);
+        for (int i = 0; i < count; i++)
+        {
+            var copy = Cloner.Clone(template);
+            copy.MarkDestroyedDetached();
+            Recycler.Keep(template, copy);
+        }
+        ReserveRoomFor(template, count);
+    }
+
+    // The scene's lists get room for every kept clone at once, so the first time they are all
+    // alive (a clover's cashews) nothing grows. Best done once the scene's own objects exist.
+    private void ReserveRoomFor(SceneObject template, int count)
+    {
+        int objects = 0, components = 0, updaters = 0, renderers = 0, bursts = 0, texts = 0;
+        var walk = RentObjectList();
+        CollectSubtree(template, walk);
+        foreach (var o in walk)
+        {
+            objects++;
+            foreach (var c in o.ComponentList)
+            {
+                components++;
+                if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.Update) != 0) updaters++;
+                if (c is MeshRenderer) renderers++;
+                else if (c is ParticleBurst) bursts++;
+                else if (c is TextMesh3D) texts++;
+            }
+        }
+        ReturnObjectList(walk);
+        _objects.EnsureCapacity(_objects.Count + objects * count);
+        // All of them may be set up in one frame.
+        _startQueue.EnsureCapacity(_startQueue.Count + components * count);
+        _startBufferWanted = Math.Max(_startBufferWanted, _startQueue.Capacity); // not now: starts may be running
+        _updaters.Reserve(updaters * count);
+        RenderRegistry.For(this).Reserve(renderers * count, bursts * count, texts * count);
+    }
+
+    /// <summary>Clones of the template kept for reuse.</summary>
+    public int KeptCloneCount(SceneObject template) => Recycler.KeptCount(template);
 
     /// <summary>Makes this the scene that statics such as <see cref="SceneObject.FindWithTag"/> see.</summary>
     public void MakeCurrent() => Current = this;
@@ -248,7 +300,7 @@ public sealed class GameLoop
     internal void AddRoutine(TimedRoutine r) => _routines.Add(r);
 
     internal void ScheduleDestroy(SceneObject o, float delay) =>
-        _destroyQueue.Add((o, delay > 0f ? Clock.GameTime + delay : float.NegativeInfinity));
+        _destroyQueue.Add((o, delay > 0f ? Clock.GameTime + delay : float.NegativeInfinity, o.Incarnation));
 
     // ---- the frame's phases ----
 
@@ -256,7 +308,8 @@ public sealed class GameLoop
     {
         if (_startQueue.Count == 0) return;
         int n = _startQueue.Count;
-        if (_startBuffer.Length < n) _startBuffer = new Component[Math.Max(n, _startBuffer.Length * 2)];
+        if (_startBuffer.Length < n || _startBuffer.Length < _startBufferWanted)
+            _startBuffer = new Component[Math.Max(Math.Max(n, _startBufferWanted), _startBuffer.Length * 2)];
         _startQueue.CopyTo(_startBuffer);
         _startQueue.Clear();
         SortBySetupOrder(_startBuffer, n);
@@ -319,7 +372,9 @@ public sealed class GameLoop
         float now = Clock.GameTime;
         for (int i = 0; i < _destroyQueue.Count;)
         {
-            var (obj, at) = _destroyQueue[i];
+            var (obj, at, incarnation) = _destroyQueue[i];
+            // A destroy asked for an earlier life of a refilled clone is void.
+            if (incarnation != obj.Incarnation) { _destroyQueue.RemoveAt(i); continue; }
             if (at <= now || obj.IsDestroyed)
             {
                 _destroyQueue.RemoveAt(i);
@@ -357,11 +412,15 @@ public sealed class GameLoop
             }
             x.IsDestroyed = true;
             x.Loop = null;
-            _objects.Remove(x);
+            // From the end: what is destroyed mid-run is mostly a short-lived effect made lately,
+            // and the list holds every pooled clone before it.
+            int at = _objects.LastIndexOf(x);
+            if (at >= 0) _objects.RemoveAt(at);
         }
         ReturnObjectList(all);
         if (o.Parent == null) _roots.Remove(o);
         else o.DetachFromParentForDestroy();
+        if (o.CloneSource is { } template) Recycler.Keep(template, o);
     }
 
     private static void CollectSubtree(SceneObject o, List<SceneObject> into)

@@ -42,4 +42,11 @@ internal sealed class OrderedComponentList
     }
 
     public void Clear() => _items.Clear();
+
+    /// <summary>Room for this many more items, and a visit buffer to match.</summary>
+    public void Reserve(int more)
+    {
+        _items.EnsureCapacity(_items.Count + more);
+        if (_buffer.Length < _items.Capacity) _buffer = new Component[_items.Capacity];
+    }
 }

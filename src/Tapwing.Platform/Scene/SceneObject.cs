@@ -33,6 +33,17 @@ public sealed class SceneObject
     public bool IsLive => Loop != null;
     public bool IsDestroyed { get; internal set; }
     public bool SurvivesSceneLoads { get; private set; }
+    /// <summary>
+    /// On a template: its clones are kept when destroyed and refilled for its next clone calls, so
+    /// an effect that plays again and again allocates nothing. Only for clones nothing keeps a
+    /// reference to past their destruction: a kept reference would see the clone come back.
+    /// </summary>
+    public bool RecyclesClones { get; set; }
+
+    /// <summary>The recycling template this object was cloned from, when it is the top of such a clone.</summary>
+    internal SceneObject? CloneSource { get; private set; }
+    /// <summary>Counts the lives of a recycled clone, so a destroy meant for an earlier one is dropped.</summary>
+    internal int Incarnation { get; set; }
 
     public bool ActiveSelf => _activeSelf;
     /// <summary>Active itself and all its ancestors (cached, kept up to date on every change).</summary>
@@ -42,6 +53,14 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public int ChildCount => _children.Count;
     public SceneObject GetChild(int index) => _children[index];
+
+    /// <summary>
+    /// Makes room for this many children, so effects cloned under the object later add nothing to
+    /// the heap; clones get the same room.
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
+    internal int ChildCapacity => _children.Capacity;
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The top-most ancestor (itself when it has no parent).</summary>
@@ -317,7 +336,10 @@ public sealed class SceneObject
     public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var loop = parent?.Loop ?? GameLoop.Current ?? throw new InvalidOperationException("There is no live scene to instantiate into.");
-        var copy = Cloner.Clone(template);
+        // A clone of a template destroyed earlier is refilled rather than made again.
+        bool recycles = template.RecyclesClones && !template.IsLive;
+        var copy = (recycles ? loop.Recycler.TakeFor(template) : null) ?? Cloner.Clone(template);
+        copy.CloneSource = recycles ? template : null;
         copy._localPosition = position;
         copy._localRotation = rotation;
         if (parent != null)

@@ -3,7 +3,15 @@ namespace Tapwing.Platform;
 /// <summary>A line (or lines) of text drawn inside its rect.</summary>
 public sealed class TextLabel : UIElement
 {
-    public string text = "";
+    private NumberedText _text;
+
+    public string text { get => _text.Get(); set => _text.Set(value); }
+
+    /// <summary>Shows a number, e.g. a score or "57m"; formatted when drawn, so setting it allocates nothing.</summary>
+    public void SetNumber(int number, string prefix = "", string suffix = "") => _text.SetWhole(number, prefix, suffix);
+
+    /// <summary>Shows a number with fixed decimal places (a count-down's 2.9), formatted when drawn.</summary>
+    public void SetFixed(float number, int decimals, string prefix = "", string suffix = "") => _text.SetFixed(number, decimals, prefix, suffix);
     /// <summary>Line height in design units.</summary>
     public float fontSize = 32f;
     public Color color = Color.White;

@@ -81,6 +81,7 @@ public static class GameStatics
         CountScore.score = 0;
         CountScore.multiplier = 1;
         CountScore.ballsCounter = 0;
+        CountScore.scoreText = null;
         ShowFPS.FPS = 0f;
         ShowFPS.minFPS = 9999f;
         ShowFPS.maxFPS = 0f;

@@ -11,8 +11,13 @@ public static class EffectTemplates
     /// <summary>Flames where the chilli lets the bird smash an obstacle.</summary>
     public static SceneObject ChilliFire() => Burst("ChilliFire", Palette.Slider, count: 24, speed: 4f, lifetime: 0.7f, size: 0.14f, upward: true);
 
-    /// <summary>A puff where the chilli was picked up.</summary>
-    public static SceneObject ChilliCollected() => Burst("ChilliCollected", Palette.Chilli, count: 18, speed: 3.5f, lifetime: 0.5f, size: 0.12f);
+    /// <summary>A puff where the chilli was picked up; nothing else removes it, so it removes itself.</summary>
+    public static SceneObject ChilliCollected()
+    {
+        var puff = Burst("ChilliCollected", Palette.Soap, count: 22, speed: 3.5f, lifetime: 0.55f, size: 0.14f);
+        puff.AddComponent<RemoveAfter>().seconds = 1f;
+        return puff;
+    }
 
     /// <summary>
     /// The "+N" of a near miss: a 3D text whose first child is a particle burst, both recoloured and
@@ -24,24 +29,29 @@ public static class EffectTemplates
         var text = root.AddComponent<TextMesh3D>();
         text.text = "+1";
         text.color = Palette.White;
-        text.fontSize = 0.6f;
-        root.LocalPosition = new Vector3(0, 1.2f, 0);
+        text.fontSize = 0.9f;
+        root.AddComponent<global::FloatingText>();
         var sparks = new SceneObject("Sparks");
         sparks.SetParent(root, worldPositionStays: false);
         var burst = sparks.AddComponent<ParticleBurst>();
         burst.startColor = Palette.Cashew;
-        burst.emitOnEnable = 10;
-        burst.speed = 2f;
-        burst.lifetime = 0.5f;
-        burst.size = 0.08f;
+        burst.emitOnEnable = 16;
+        burst.speed = 2.6f;
+        burst.lifetime = 0.6f;
+        burst.size = 0.12f;
         burst.gravity = 2f;
         return root;
     }
 
+    // The burst sits half a unit up in its effect, so an effect made at a cell's ground point
+    // sparkles where the cell's objects are.
     private static SceneObject Burst(string name, Color colour, int count, float speed, float lifetime, float size, bool upward = false)
     {
         var root = new SceneObject(name);
-        var burst = root.AddComponent<ParticleBurst>();
+        var sparks = new SceneObject("Particles");
+        sparks.SetParent(root, worldPositionStays: false);
+        sparks.LocalPosition = new Vector3(0, 0.5f, 0);
+        var burst = sparks.AddComponent<ParticleBurst>();
         burst.startColor = colour;
         burst.emitOnEnable = count;
         burst.speed = speed;
@@ -49,7 +59,6 @@ public static class EffectTemplates
         burst.size = size;
         burst.upwardOnly = upward;
         burst.gravity = upward ? -1f : 6f;
-        root.LocalPosition = new Vector3(0, 0.5f, 0);
         return root;
     }
 }

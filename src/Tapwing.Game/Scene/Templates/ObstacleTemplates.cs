@@ -55,6 +55,8 @@ public static class ObstacleTemplates
         volume.SetParent(obstacle, worldPositionStays: false);
         var size = obstacleSize + new Vector3(2 * NearMissMargin, 0, 2 * NearMissMargin);
         Box(volume, size, trigger: true, centre: centre ?? new Vector3(0, obstacleSize.Y / 2f, 0));
+        // Room for the floating texts of near misses in quick succession.
+        volume.ReserveChildren(4);
         return volume;
     }
 }

@@ -72,7 +72,7 @@ public sealed class GameSceneTests
     public void The_game_installs_its_areas_in_the_listed_order_and_a_test_may_leave_one_out()
     {
         var all = GameScene.Installers(new GameScene.Settings(1, Autoplay: true), GameStatics.NoContent);
-        Assert.Equal("services ground level character progression audio camera run-flow autoplay",
+        Assert.Equal("services ground level character progression audio camera run-flow play autoplay",
             string.Join(" ", SceneComposer.Order(all).Select(i => i.Name)));
 
         var host = GameStatics.StartGame(seed: 1, autoplay: true, leaveOut: "camera");
@@ -113,5 +113,16 @@ public sealed class GameSceneTests
             if (other.CompareTag(GameTags.Border)) Borders++;
             else Obstacles++;
         }
+    }
+
+    [Fact]
+    public void The_settings_text_form_hides_the_analytics_token_and_url()
+    {
+        const string token = "3f2504e0-4f89-11d3-9a0c-0305e82c3301";
+        var text = new GameScene.Settings(7, true, token, "https://collect.example.org/?key=abc").ToString();
+
+        Assert.DoesNotContain(token, text);
+        Assert.DoesNotContain("key=abc", text);
+        Assert.Contains("Seed = 7", text);
     }
 }

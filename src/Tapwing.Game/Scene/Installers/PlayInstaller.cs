@@ -1,0 +1,170 @@
+using Assets.Scripts.SectionEditor;
+using Tapwing.Game.Scene.Templates;
+
+namespace Tapwing.Game.Scene.Installers;
+
+/// <summary>
+/// Puts play into the scene: what kills and what scores on the templates, death, power-ups and
+/// their looks on the character, the camera's effects, and the in-game texts with the stand-in
+/// restart line. It comes after the level (its templates are equipped before the pools clone
+/// them), the bird and the camera, and after the run's flow, so a restarting tap is not a turn.
+/// </summary>
+public sealed class PlayInstaller(bool autoplay) : SceneInstaller
+{
+    public const string Id = "play";
+    public override string Name => Id;
+    public override IReadOnlyList<string> Needs => [LevelInstaller.Id, CharacterInstaller.Id];
+    public override IReadOnlyList<string> After => [CameraInstaller.Id, RunFlowInstaller.Id];
+
+    public override void Install(GameHost host)
+    {
+        var level = host.Parts.Get<LevelParts>();
+        var character = host.Parts.Get<CharacterParts>();
+        var effects = EquipTemplates(level.Templates, host.Loop);
+        var texts = Install(host.Loop, effects, character.Character, character.Look, host.Parts.Find<CameraParts>()?.Rig, autoplay);
+        host.Parts.Add(texts);
+    }
+
+    /// <summary>The near-miss colours: each obstacle kind its own, the sliders a fresh one each time.</summary>
+    public static readonly Color RockSparks = new(0, 255, 255);
+    public static readonly Color PillarSparks = new(255, 110, 210);
+    public static readonly Color LogSparks = new(150, 255, 70);
+
+    /// <summary>
+    /// Effect clones made ahead, about twice the most seen alive at once in long bot runs: near
+    /// misses come a few a second and each text lives 0.7 s; a clover can turn every obstacle of
+    /// the 48 live rows at once.
+    /// </summary>
+    public const int FloatingTextsAhead = 24, SparklesAhead = 16, ReplacementCashewsAhead = 128, FiresAhead = 8, PuffsAhead = 4;
+
+    /// <summary>Effects the character's own components make.</summary>
+    private sealed record CharacterEffects(SceneObject ChilliFire, EffectsAhead Ahead);
+
+    /// <summary>Gives the templates their behaviour and makes their effects ahead; call before anything clones them.</summary>
+    private static CharacterEffects EquipTemplates(PrefabIndices templates, GameLoop loop)
+    {
+        var sparkle = EffectTemplates.CashewSparkle();
+        var floatingText = EffectTemplates.FloatingText();
+        var replacementCashew = ReplacementCashew(sparkle);
+        var puff = EffectTemplates.ChilliCollected();
+        var chilliFire = EffectTemplates.ChilliFire();
+        var ahead = new EffectsAhead();
+        ahead.Add(sparkle, SparklesAhead);
+        ahead.Add(floatingText, FloatingTextsAhead);
+        ahead.Add(replacementCashew, ReplacementCashewsAhead);
+        ahead.Add(puff, PuffsAhead);
+        ahead.Add(chilliFire, FiresAhead);
+
+        Template(templates, TemplateIndex.Cashew).AddComponent<CashewCollected>().CashewCollectedParticle = sparkle;
+        EquipObstacle(Template(templates, TemplateIndex.Rock), floatingText, replacementCashew, RockSparks);
+        EquipObstacle(Template(templates, TemplateIndex.Pillar), floatingText, replacementCashew, PillarSparks);
+        EquipObstacle(Template(templates, TemplateIndex.Log), floatingText, replacementCashew, LogSparks);
+        EquipObstacle(Template(templates, TemplateIndex.SliderX), floatingText, replacementCashew, null);
+        EquipObstacle(Template(templates, TemplateIndex.SliderZ), floatingText, replacementCashew, null);
+
+        Template(templates, TemplateIndex.Chilli).AddComponent<ChilliPowerup>().chillyCollected = puff;
+        Template(templates, TemplateIndex.Magnet).AddComponent<MagnetPowerup>();
+        Template(templates, TemplateIndex.Clover).AddComponent<FourLeafCloverCollected>();
+        return new CharacterEffects(chilliFire, ahead);
+    }
+
+    /// <summary>Adds play to the character and the camera, and the in-game texts to the scene.</summary>
+    private static PlayParts Install(GameLoop loop, CharacterEffects effects, SceneObject character, BirdLook.Parts bird,
+        SceneObject? cameraRig, bool autoplay)
+    {
+        var death = character.AddComponent<GameOverOnCollision>();
+        death.chillyFire = effects.ChilliFire;
+        character.AddComponent<PlayerAbility>();
+        var looks = character.AddComponent<PowerupPlayerVisualization>();
+        looks.playerBasicVisual = bird.Look;
+        looks.soapVisualization = PowerUpLooks.SoapShell(character);
+        looks.magnetVisualization = PowerUpLooks.MagnetLook(character, bird, MagnetPowerup.DefaultRadius);
+
+        if (cameraRig?.GetComponent<VirtualCamera>() is { } camera)
+        {
+            cameraRig.AddComponent<ShakeCamera>().virtualCamera = camera;
+            cameraRig.AddComponent<PlayerDeadCameraEffect>().virtualCamera = camera;
+        }
+
+        var texts = InGameTexts(autoplay);
+        loop.Add(texts);
+        // Last, so it is set up after every component that subscribes at set-up.
+        var ahead = new SceneObject("EffectsAhead");
+        ahead.AddComponent(effects.Ahead);
+        loop.Add(ahead);
+        return new PlayParts(death, texts.GetComponentInChildren<TapToRestart>()!, new RunTally());
+    }
+
+    private static SceneObject Template(PrefabIndices templates, int index) => templates.prefabs[index].prefab!;
+
+    private static void EquipObstacle(SceneObject obstacle, SceneObject floatingText, SceneObject replacementCashew, Color? sparks)
+    {
+        obstacle.AddComponent<ObstacleListener>().cashewPrefab = replacementCashew;
+        var volume = obstacle.FindChild("NearMiss") ?? throw new InvalidOperationException($"obstacle template {obstacle.Name} has no near-miss volume");
+        var nearMiss = volume.AddComponent<NearMiss>();
+        nearMiss.FloatingTextPrefab = floatingText;
+        if (sparks is { } c) nearMiss.color = c;
+        else nearMiss.randomColor = true;
+        // Passing close to an obstacle is also when the score on screen catches up with the distance.
+        volume.AddComponent<ObstacleDeath>();
+    }
+
+    /// <summary>
+    /// The cashew a clover puts where an obstacle stood: a cashew that pops into view with a golden
+    /// burst. The obstacle it replaces removes it six seconds later.
+    /// </summary>
+    private static SceneObject ReplacementCashew(SceneObject sparkle)
+    {
+        var cashew = CashewTemplate.Build();
+        cashew.Name = "CloverCashew";
+        cashew.AddComponent<CashewCollected>().CashewCollectedParticle = sparkle;
+        var pop = cashew.AddComponent<ParticleBurst>();
+        pop.startColor = Palette.Clover;
+        pop.emitOnEnable = 12;
+        pop.speed = 3f;
+        pop.lifetime = 0.5f;
+        pop.size = 0.12f;
+        pop.upwardOnly = true;
+        pop.gravity = 4f;
+        return cashew;
+    }
+
+    // A stand-in for the in-game screen: the score, the power-up texts and the restart line.
+    private static SceneObject InGameTexts(bool autoplay)
+    {
+        var screen = new SceneObject("PlayTexts");
+        screen.AddComponent<ScreenPanel>();
+        screen.AddComponent<PowerUpListener>();
+
+        var score = Label(screen, "Score", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(400, 70), 60f, Palette.White);
+        score.SceneObject.AddComponent<CountScore>();
+        score.text = "0";
+
+        var timers = screen.AddComponent<RemainingTime>();
+        timers.chilliCountdownText = Label(screen, "ChilliCountdown", new Vector2(0.25f, 0f), new Vector2(0, 120), new Vector2(200, 50), 40f, Palette.Soap);
+        timers.magnetCountdownText = Label(screen, "MagnetCountdown", new Vector2(0.75f, 0f), new Vector2(0, 120), new Vector2(200, 50), 40f, Palette.PullBead);
+        timers.chilliNameText = Label(screen, "ChilliName", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(480, 120), 48f, Palette.Soap);
+        timers.magnetNameText = Label(screen, "MagnetName", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(480, 120), 48f, Palette.PullBead);
+
+        var restart = Label(screen, "TapToRestart", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480, 60), 44f, Palette.White);
+        restart.SceneObject.AddComponent<TapToRestart>().restartByItselfAfter = autoplay ? 1f : -1f;
+        return screen;
+    }
+
+    private static TextLabel Label(SceneObject screen, string name, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color colour)
+    {
+        var o = new SceneObject(name);
+        o.SetParent(screen);
+        var label = o.AddComponent<TextLabel>();
+        label.anchor = anchor;
+        label.pivot = new Vector2(0.5f, 0f);
+        label.offset = offset;
+        label.size = size;
+        label.fontSize = fontSize;
+        label.color = colour;
+        return label;
+    }
+}
+
+/// <summary>What play adds that others look at: the death rule on the bird, the restart line and the run's tally.</summary>
+public sealed record PlayParts(GameOverOnCollision Death, TapToRestart Restart, RunTally Tally);

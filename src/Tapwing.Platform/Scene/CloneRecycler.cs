@@ -1,0 +1,225 @@
+using System.Collections;
+using System.Reflection;
+using System.Reflection.Emit;
+
+namespace Tapwing.Platform;
+
+/// <summary>
+/// Keeps destroyed clones of each template and hands them out again on the next clone of that
+/// template, refilled from the template as it stands then: short-lived effects cost no allocation
+/// once the first few exist. A refilled clone is indistinguishable from a fresh one (it wakes,
+/// enables and starts again); only a reference kept past its destruction sees it come back.
+/// </summary>
+internal sealed class CloneRecycler
+{
+    private readonly Dictionary<SceneObject, Stack<SceneObject>> _bins = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> _sourceWalk = new(16);
+    private readonly List<SceneObject> _copyWalk = new(16);
+
+    /// <summary>Makes the field copiers of the template's component types now, rather than at the first refill mid-run.</summary>
+    internal void Prepare(SceneObject template)
+    {
+        foreach (var c in template.ComponentList) FieldCopier.For(c.GetType());
+        foreach (var child in template.ChildList) Prepare(child);
+    }
+
+    /// <summary>Keeps a destroyed clone root for its template.</summary>
+    internal void Keep(SceneObject template, SceneObject destroyedClone)
+    {
+        if (!_bins.TryGetValue(template, out var bin)) _bins[template] = bin = new Stack<SceneObject>(8);
+        bin.Push(destroyedClone);
+    }
+
+    /// <summary>A kept clone of the template, refilled from it; null when none fits.</summary>
+    internal SceneObject? TakeFor(SceneObject template)
+    {
+        if (!_bins.TryGetValue(template, out var bin)) return null;
+        while (bin.Count > 0)
+        {
+            var copy = bin.Pop();
+            if (Refill(template, copy)) return copy;
+        }
+        return null;
+    }
+
+    internal int KeptCount(SceneObject template) => _bins.TryGetValue(template, out var bin) ? bin.Count : 0;
+
+    /// <summary>Makes the copy a fresh clone of the template again; false when their shapes differ.</summary>
+    private bool Refill(SceneObject template, SceneObject copy)
+    {
+        _sourceWalk.Clear();
+        _copyWalk.Clear();
+        if (!SameShape(template, copy)) return false;
+
+        for (int i = 0; i < _sourceWalk.Count; i++)
+        {
+            var s = _sourceWalk[i];
+            var c = _copyWalk[i];
+            c.Name = s.Name;
+            c.Tag = s.Tag;
+            c.SetClonedState(s);
+            c.IsDestroyed = false;
+            c.Incarnation++;
+            var sc = s.ComponentList;
+            var cc = c.ComponentList;
+            for (int k = 0; k < sc.Count; k++)
+            {
+                var from = sc[k];
+                var to = cc[k];
+                FieldCopier.For(from.GetType()).CopyAll(from, to);
+                Repoint(from, to);
+                to.CopyEnabledFrom(from);
+                to.Routines?.Clear();
+                to.Awoken = to.Started = to.EnableCalled = to.InStartQueue = to.Destroyed = false;
+                to.SetupOrder = GameLoop.NextSetupOrder();
+                if (to is Collider col) col.ResetForClone();
+            }
+        }
+        return true;
+    }
+
+    // Walks both trees in the same order; they match when every object has the same child count
+    // and the same component types in the same order.
+    private bool SameShape(SceneObject s, SceneObject c)
+    {
+        _sourceWalk.Add(s);
+        _copyWalk.Add(c);
+        var sc = s.ComponentList;
+        var cc = c.ComponentList;
+        int live = 0;
+        for (int i = 0; i < sc.Count; i++) if (!sc[i].Destroyed) live++;
+        if (live != sc.Count || sc.Count != cc.Count) return false;
+        for (int i = 0; i < sc.Count; i++)
+            if (sc[i].GetType() != cc[i].GetType()) return false;
+        var sk = s.ChildList;
+        var ck = c.ChildList;
+        if (sk.Count != ck.Count) return false;
+        for (int i = 0; i < sk.Count; i++)
+        {
+            if (sk[i].IsDestroyed) return false;
+            if (!SameShape(sk[i], ck[i])) return false;
+        }
+        return true;
+    }
+
+    // References into the template tree go to the matching object of the copy. Arrays of the copy
+    // are refilled in place when they fit, so per-clone buffers are not made again.
+    private void Repoint(Component from, Component to)
+    {
+        foreach (var f in FieldCopier.For(from.GetType()).ReferenceFields)
+        {
+            var value = f.GetValue(from);
+            switch (value)
+            {
+                case SceneObject o:
+                    f.SetValue(to, Counterpart(o));
+                    break;
+                case Component comp:
+                    f.SetValue(to, CounterpartComponent(comp));
+                    break;
+                case Array array when array.Rank == 1:
+                {
+                    var mine = f.GetValue(to) as Array;
+                    var element = array.GetType().GetElementType()!;
+                    if (element.IsValueType && mine != null && mine.GetType() == array.GetType() && mine.Length == array.Length)
+                    {
+                        Array.Copy(array, mine, array.Length);
+                        f.SetValue(to, mine);
+                    }
+                    else f.SetValue(to, CopyContainer(array));
+                    break;
+                }
+                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                    f.SetValue(to, CopyContainer(list));
+                    break;
+            }
+        }
+    }
+
+    // The rare path, as the cloner does it: a fresh container with references mapped.
+    private object CopyContainer(object value)
+    {
+        if (value is Array array)
+        {
+            var copy = (Array)array.Clone();
+            if (!array.GetType().GetElementType()!.IsValueType)
+                for (int i = 0; i < copy.Length; i++)
+                    if (copy.GetValue(i) is { } e) copy.SetValue(MapReference(e), i);
+            return copy;
+        }
+        var list = (IList)value;
+        var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+        foreach (var e in list) fresh.Add(e == null ? null : MapReference(e));
+        return fresh;
+    }
+
+    private object MapReference(object value) => value switch
+    {
+        SceneObject o => Counterpart(o),
+        Component c => CounterpartComponent(c),
+        _ => value,
+    };
+
+    private SceneObject Counterpart(SceneObject o)
+    {
+        int i = _sourceWalk.IndexOf(o);
+        return i >= 0 ? _copyWalk[i] : o;
+    }
+
+    private Component CounterpartComponent(Component c)
+    {
+        int i = c.SceneObject == null ? -1 : _sourceWalk.IndexOf(c.SceneObject);
+        if (i < 0) return c;
+        int k = _sourceWalk[i].ComponentList.IndexOf(c);
+        return k >= 0 ? _copyWalk[i].ComponentList[k] : c;
+    }
+
+    /// <summary>Copies every field a component type declares below <see cref="Component"/>, read-only ones included.</summary>
+    private sealed class FieldCopier
+    {
+        private static readonly Dictionary<Type, FieldCopier> Cache = new();
+        private readonly Action<Component, Component> _copy;
+
+        private FieldCopier(Type type)
+        {
+            var fields = new List<FieldInfo>();
+            var refs = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    fields.Add(f);
+                    if (!f.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(string))
+                        refs.Add(f);
+                }
+            ReferenceFields = refs.ToArray();
+
+            var method = new DynamicMethod("Copy" + type.Name, null, new[] { typeof(Component), typeof(Component) },
+                typeof(FieldCopier).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            foreach (var f in fields)
+            {
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldfld, f);
+                il.Emit(OpCodes.Stfld, f);
+            }
+            il.Emit(OpCodes.Ret);
+            _copy = method.CreateDelegate<Action<Component, Component>>();
+        }
+
+        public FieldInfo[] ReferenceFields { get; }
+
+        public void CopyAll(Component from, Component to) => _copy(from, to);
+
+        public static FieldCopier For(Type type)
+        {
+            lock (Cache)
+            {
+                if (!Cache.TryGetValue(type, out var copier)) Cache[type] = copier = new FieldCopier(type);
+                return copier;
+            }
+        }
+    }
+}
