@@ -85,6 +85,17 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void The_figures_count_each_death_the_death_routine_announces()
+    {
+        var host = GameStatics.StartGame(seed: 2);
+        host.RunFrames(1);
+        Assert.Equal(0, GameScene.ReadFigures(host).Deaths);
+        Events.OnPlayerDead.Raise();
+        Events.OnPlayerDead.Raise();
+        Assert.Equal(2, GameScene.ReadFigures(host).Deaths);
+    }
+
+    [Fact]
     public void Going_to_the_background_ends_the_session_and_holds_the_bird_until_focus_returns()
     {
         var host = GameStatics.StartGame(seed: 3, autoplay: true);
