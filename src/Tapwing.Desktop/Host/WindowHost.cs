@@ -14,7 +14,8 @@ public static class WindowHost
     public static int Run(CommandLineOptions o)
     {
         using var signals = ShutdownSignal.Listen();
-        using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height);
+        using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
+            packsFolder: o.Packs);
         WindowIcon.Apply();
         var pacing = new FramePacing();
         var input = new InputReader();
@@ -26,7 +27,10 @@ public static class WindowHost
             if (InputReader.FullScreenPressed()) Raylib.ToggleBorderlessWindowed();
             window.SetFocused(Raylib.IsWindowFocused());
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            window.Step(input.Read(box), Raylib.GetFrameTime());
+            var snapshot = input.Read(box);
+            // A play-test goes back to the editor on Escape, unless Escape is skipping a break.
+            if (o.QuitOnEscape && snapshot.IsKeyPressed(Key.Escape) && !window.Overlay.IsShowing) break;
+            window.Step(snapshot, Raylib.GetFrameTime());
             // After the first frame, when every page has been set up and listens for the opening.
             if (frame == 0 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
             window.Draw();

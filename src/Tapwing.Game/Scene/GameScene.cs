@@ -12,6 +12,12 @@ public static class GameScene
 {
     public sealed record Settings(int Seed, bool Autoplay, string AnalyticsToken = "", string AnalyticsUrl = "")
     {
+        // The token is a secret and a pasted URL may carry a key: the text form (logs, test output) says only whether they are set.
+        public override string ToString() =>
+            $"Settings {{ Seed = {Seed}, Autoplay = {Autoplay}, AnalyticsToken = {Shown(AnalyticsToken)}, AnalyticsUrl = {Shown(AnalyticsUrl)} }}";
+
+        private static string Shown(string secret) => secret.Length == 0 ? "(none)" : "(set, hidden)";
+
         /// <summary>Stored groups to delete at start-up, before anything reads them.</summary>
         public StoredReset Reset { get; init; } = StoredReset.None;
     }

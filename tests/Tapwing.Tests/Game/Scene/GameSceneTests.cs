@@ -90,6 +90,19 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void The_figures_count_each_crash_the_death_routine_shows()
+    {
+        var host = GameStatics.StartGame(seed: 2);
+        host.RunFrames(1);
+        Assert.Equal(0, GameScene.ReadFigures(host).Deaths);
+        Events.OnHandleVisualPlayerDead.Raise(true);
+        Events.OnHandleVisualPlayerDead.Raise(false);
+        Events.OnPlayerDead.Raise(); // also raised when a revive offer runs out: not a second death
+        Events.OnHandleVisualPlayerDead.Raise(true);
+        Assert.Equal(2, GameScene.ReadFigures(host).Deaths);
+    }
+
+    [Fact]
     public void Going_to_the_background_mid_run_ends_the_session_and_holds_the_bird_on_the_pause_screen()
     {
         var host = GameStatics.StartGame(seed: 3, autoplay: true);
@@ -121,5 +134,16 @@ public sealed class GameSceneTests
             if (other.CompareTag(GameTags.Border)) Borders++;
             else Obstacles++;
         }
+    }
+
+    [Fact]
+    public void The_settings_text_form_hides_the_analytics_token_and_url()
+    {
+        const string token = "3f2504e0-4f89-11d3-9a0c-0305e82c3301";
+        var text = new GameScene.Settings(7, true, token, "https://collect.example.org/?key=abc").ToString();
+
+        Assert.DoesNotContain(token, text);
+        Assert.DoesNotContain("key=abc", text);
+        Assert.Contains("Seed = 7", text);
     }
 }
