@@ -25,7 +25,7 @@ CLASSES = {
     4: dict(width=14, gate=4, spacing=6, scatter=0.5, posts=1.5, logs=1.0, xs=1, zs=1, run=4, gates=5),
     5: dict(width=12, gate=3, spacing=5, scatter=0.6, posts=1.5, logs=1.0, xs=1, zs=1, run=3, gates=5),
 }
-NAMES = ["gates", "scatter", "corridor", "rooms", "drift", "weave"]
+THEMES = {1: "wide-gates", 2: "gates-and-posts", 3: "slider-halls", 4: "narrow-crossings", 5: "gauntlet"}
 PER_CLASS = 6
 
 
@@ -143,7 +143,7 @@ def main():
                 raise SystemExit(f"class {cls} section {i + 1}: no passable draw")
             c = CLASSES[cls]
             sections.append({
-                "id": f"d{cls}-{i + 1:02d}-{NAMES[i]}",
+                "id": f"d{cls}-{i + 1:02d}-{THEMES[cls]}",
                 "difficulty": cls,
                 "note": f"{c['width'] - 1} cells wide, gates {c['gate']} open every {c['spacing']} rows"
                         + (f", {c['xs']} x-slider and {c['zs']} z-slider rooms" if c["xs"] or c["zs"] else "")

@@ -1,6 +1,6 @@
 namespace Tapwing.Desktop.Cli;
 
-public enum Verb { Play, Headless, AnalyticsExport, Bench, Convert }
+public enum Verb { Play, Headless, AnalyticsExport, Bench, Convert, Editor, Analyze }
 
 /// <summary>What the command line asked for, checked and typed.</summary>
 public sealed record CommandLineOptions
@@ -24,4 +24,21 @@ public sealed record CommandLineOptions
     public string? Out { get; init; }
     /// <summary>Play: a menu pop-up ("shop" or "settings") to open once the game is up.</summary>
     public string? Open { get; init; }
+    /// <summary>Play and analyze: a folder of section packs and their pattern file, in place of the shipped ones.</summary>
+    public string? Packs { get; init; }
+    /// <summary>Play: Escape closes the window (the editor's play-test).</summary>
+    public bool QuitOnEscape { get; init; }
+    /// <summary>Editor: the pack file to edit or add to.</summary>
+    public string? Pack { get; init; }
+    /// <summary>Editor: the id of the section to edit; null with <see cref="NewSection"/>.</summary>
+    public string? Section { get; init; }
+    public bool NewSection { get; init; }
+    /// <summary>Editor: a new grid's cells per row, rows and difficulty.</summary>
+    public int GridWidth { get; init; }
+    public int GridLength { get; init; }
+    public int Difficulty { get; init; }
+    /// <summary>Editor: the key bindings file; the shipped one when null.</summary>
+    public string? Bindings { get; init; }
+    /// <summary>Analyze: plays of each section per skill.</summary>
+    public int Runs { get; init; } = 20;
 }

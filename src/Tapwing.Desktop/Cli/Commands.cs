@@ -16,5 +16,6 @@ public static class Commands
         AnalyticsVerb.Create(),
         BenchVerb.Create(),
         ConvertVerb.Create(),
+        EditorVerb.Create(),
     ];
 }

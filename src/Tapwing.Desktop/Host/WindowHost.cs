@@ -13,7 +13,8 @@ public static class WindowHost
     public static int Run(CommandLineOptions o)
     {
         using var signals = ShutdownSignal.Listen();
-        using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height);
+        using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
+            packsFolder: o.Packs);
         Raylib.SetTargetFPS(60);
         var input = new InputReader();
         bool saveFailed = false;
@@ -22,7 +23,10 @@ public static class WindowHost
         {
             window.SetFocused(Raylib.IsWindowFocused());
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            window.Step(input.Read(box), Raylib.GetFrameTime());
+            var snapshot = input.Read(box);
+            // A play-test goes back to the editor on Escape, unless Escape is skipping a break.
+            if (o.QuitOnEscape && snapshot.IsKeyPressed(Key.Escape) && !window.Overlay.IsShowing) break;
+            window.Step(snapshot, Raylib.GetFrameTime());
             // After the first frame, when every page has been set up and listens for the opening.
             if (frame == 0 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
             window.Draw();

@@ -33,6 +33,7 @@ public sealed class EditorPanel : Component
     private long _signature = long.MinValue;
     private int _brush = -1;
     private string _message = "\0";
+    private string _note = "";
 
     /// <summary>The problems found at the last check, in the order shown.</summary>
     public IReadOnlyList<SectionProblem> Problems { get; private set; } = Array.Empty<SectionProblem>();
@@ -59,6 +60,13 @@ public sealed class EditorPanel : Component
             label.alignment = TextAlignment.Left;
             _labels.Add(label);
         }
+    }
+
+    /// <summary>A line from the host (how a play-test went), shown under the checks.</summary>
+    public void Note(string text)
+    {
+        _note = text;
+        _signature = long.MinValue;
     }
 
     public override void LateUpdate()
@@ -90,7 +98,7 @@ public sealed class EditorPanel : Component
         lines.Add(("", Ink));
         Add("KEYS (hold over a cell)", Heading);
         foreach (var b in _editor.keyBindings?.keyBindings ?? new List<KeyBinding>())
-            Add($"{KeyName(b.key),-4}{EntryName(b.objectIndex)}");
+            Add($"{KeyName(b.key),-5}{EntryName(b.objectIndex)}");
         Add("click: take as brush");
         Add("drag: paint, right: clear");
         Add("wheel: step the cell");
@@ -106,6 +114,7 @@ public sealed class EditorPanel : Component
             lines.Add(("", Ink));
             Add(_file.Message, _file.LastSaved ? Good : Bad);
         }
+        if (_note.Length > 0) Add(_note, Heading);
 
         for (int i = 0; i < _labels.Count; i++)
         {
@@ -149,8 +158,27 @@ public sealed class EditorPanel : Component
         if (templates == null || position < 0 || position > templates.Count) return "?";
         if (position == templates.Count) return "blank";
         char code = position < TemplateIndex.Codes.Length ? TemplateIndex.Codes[position] : '?';
-        return $"{code} {templates[position].prefab!.Name}";
+        var name = ShortName(position) ?? templates[position].prefab!.Name;
+        return $"{code} {name}";
     }
+
+    /// <summary>What each template is, in words that fit the panel, by object index.</summary>
+    private static string? ShortName(int index) => index switch
+    {
+        TemplateIndex.EdgeBlock => "edge",
+        TemplateIndex.Cashew => "cashew",
+        TemplateIndex.Rock => "rock",
+        TemplateIndex.Pillar => "pillar",
+        TemplateIndex.Log => "log",
+        TemplateIndex.SliderX => "slider x",
+        TemplateIndex.SliderZ => "slider z",
+        TemplateIndex.Chilli => "chilli",
+        TemplateIndex.Magnet => "magnet",
+        TemplateIndex.Clover => "clover",
+        TemplateIndex.FirstStop => "stop",
+        TemplateIndex.LastStop => "last stop",
+        _ => null,
+    };
 
     private static string KeyName(Key key) => key switch
     {

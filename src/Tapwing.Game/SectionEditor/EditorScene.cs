@@ -108,14 +108,16 @@ public static class EditorScene
             new Vector3(grid.Max.X, 0, grid.Max.Y), new Vector3(grid.Max.X - (grid.Max.X - grid.Min.X - (grid.Max.Y - grid.Min.Y)), 0, grid.Max.Y),
         };
         float r0 = corners.Min(c => Vector3.Dot(c, right)) - 1f, r1 = corners.Max(c => Vector3.Dot(c, right)) + 1f;
-        float u0 = corners.Min(c => Vector3.Dot(c, up)) - 1f, u1 = corners.Max(c => Vector3.Dot(c, up)) + 1f;
+        float u0 = corners.Min(c => Vector3.Dot(c, up)) - 1f;
         float aspect = UISpace.Width / UISpace.Height;
         float free = (UISpace.Width - EditorPanel.Width) / UISpace.Width;
-        cam.orthographicSize = MathF.Max((u1 - u0) / 2f, (r1 - r0) / 2f / (aspect * free));
+        // As wide as the grid, in the part the panel leaves free; the grid's start at the bottom,
+        // as play shows the path coming up the screen. A long section runs on above: pan up to see it.
+        cam.orthographicSize = (r1 - r0) / 2f / (aspect * free);
 
         // Centred in the free part: that part's middle lies this far right of the screen's middle.
         float shift = EditorPanel.Width / UISpace.Width * cam.orthographicSize * aspect;
-        var centre = right * ((r0 + r1) / 2f) + up * ((u0 + u1) / 2f);
+        var centre = right * ((r0 + r1) / 2f) + up * (u0 + cam.orthographicSize);
         o.LocalPosition = new Vector3(centre.X, 0, centre.Z) - right * shift + Vector3.UnitY * CameraHeight;
         return o;
     }

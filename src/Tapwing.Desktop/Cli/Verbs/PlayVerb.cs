@@ -19,9 +19,12 @@ public static class PlayVerb
             Tapwing.Game.Scene.MenuPopups.Names.Contains(value) ? value
                 : throw new UsageException($"option '{name}' needs shop or settings, not '{value}'"));
 
+        var packs = CliOptions.Text("--packs", "DIR", "play the section packs of DIR (laid out as content/sections) instead of the shipped ones");
+        var quitOnEscape = CliOptions.Flag("--quit-on-escape", "Escape closes the window (the editor's play-test)");
+
         var command = new Command("play", "Play the game in a window (the default).")
         {
-            dataDir, seed, frames, screenshot, autoplay, width, height, open,
+            dataDir, seed, frames, screenshot, autoplay, width, height, open, packs, quitOnEscape,
         };
         return new CliCommand(command, r =>
         {
@@ -37,6 +40,8 @@ public static class PlayVerb
                 Width = r.GetValue(width),
                 Height = r.GetValue(height),
                 Open = r.GetValue(open),
+                Packs = r.GetValue(packs),
+                QuitOnEscape = r.GetValue(quitOnEscape),
             };
         }, WindowHost.Run);
     }

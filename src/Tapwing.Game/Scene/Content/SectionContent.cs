@@ -6,9 +6,11 @@ namespace Tapwing.Game.Scene.Content;
 /// <summary>The section packs and the difficulty settings that go with them, loaded and checked together.</summary>
 public sealed record SectionContent(List<SectionPack> Packs, DifficultySettings Difficulties)
 {
-    public static SectionContent Load(string contentFolder)
+    public static SectionContent Load(string contentFolder) => LoadSections(ContentFolder.Sections(contentFolder));
+
+    /// <summary>The packs of a folder laid out as <c>content/sections</c>: pack files and the pattern file beside them.</summary>
+    public static SectionContent LoadSections(string sectionsFolder)
     {
-        var sectionsFolder = ContentFolder.Sections(contentFolder);
         var packs = SectionPackLoader.LoadFolder(sectionsFolder);
         var patternFile = Path.Combine(sectionsFolder, SectionPackLoader.PatternFileName);
         var difficulties = DifficultySettings.Load(patternFile);

@@ -14,8 +14,10 @@ internal sealed class EditorRig : IDisposable
     {
         PackFile = _folder.File("pack.json");
         if (packJson != null) File.WriteAllText(PackFile, packJson);
-        Loop = GameStatics.ResetAll();
-        Parts = EditorScene.Build(Loop, new EditorScene.Settings(PackFile, sectionId, width, length, difficulty, DefaultKeys));
+        GameStatics.ResetAll();
+        var host = EditorInstaller.Start(new EditorScene.Settings(PackFile, sectionId, width, length, difficulty, DefaultKeys), FakeServices.Create());
+        Loop = host.Loop;
+        Parts = host.Parts.Get<EditorScene.Parts>();
         Loop.Step(); // the editor lays out the grid
         Loop.Step(); // the cells are set up
     }

@@ -1,0 +1,68 @@
+using Raylib_cs;
+using Tapwing.Desktop.Cli;
+using Tapwing.Desktop.Host;
+using Tapwing.Game.Authoring;
+using Tapwing.Game.Scene.Content;
+
+namespace Tapwing.Desktop.Authoring;
+
+/// <summary>
+/// <c>tapwing editor</c>: the section editor scene in a window, drawn by the game's own drawer.
+/// The pack and the id are checked before the window opens, so a bad one ends with a message.
+/// </summary>
+public static class EditorWindow
+{
+    public static int Run(CommandLineOptions o)
+    {
+        var bindings = o.Bindings ?? DefaultBindings();
+        var settings = new EditorScene.Settings(Path.GetFullPath(o.Pack!), o.Section, o.GridWidth, o.GridLength, o.Difficulty, bindings);
+
+        // The editor keeps no progress and sends nothing: the outside world is the throwaway one.
+        using var services = HostServices.ForHeadless(null);
+        GameHost host;
+        try { host = EditorInstaller.Start(settings, services.ToServiceSet(), HostClock.FrameTime(Raylib.GetFrameTime)); }
+        catch (EditorSetupException e) { throw new StartupException(e.Message, e); }
+        var parts = host.Parts.Get<EditorScene.Parts>();
+
+        if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(o.Width, o.Height, "Tapwing section editor");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        var frame = new WindowFrame();
+        var overlay = new AdOverlay(services.Ads);
+        using var playTest = new PlayTestLauncher();
+        parts.PlayTest.Requested += (section, bot) =>
+        {
+            playTest.Launch(section, bot);
+            parts.Panel.Note(playTest.Message);
+        };
+        var input = new InputReader();
+        try
+        {
+            for (int n = 0; !Raylib.WindowShouldClose() && (o.Frames == null || n < o.Frames); n++)
+            {
+                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                host.SetInput(input.Read(box));
+                host.RunFrame();
+                frame.Draw(host, overlay);
+                if (o.Frames != null && n == o.Frames - 1 && o.Screenshot != null) Screenshot.Save(o.Screenshot);
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            frame.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static string DefaultBindings()
+    {
+        try { return Path.Combine(ContentFolder.Find(), KeyBindingsFile.DefaultFileName); }
+        catch (DirectoryNotFoundException e) { throw new StartupException($"content not found: {e.Message}", e); }
+    }
+}
