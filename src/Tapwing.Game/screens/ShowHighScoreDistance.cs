@@ -22,7 +22,7 @@ public class ShowHighScoreDistance : Component
     // Rewriting the same number every frame would change nothing on screen.
     private void Show(int metres)
     {
-        if (metres == _shown && !highScoreDistance.IsEmpty) return;
+        if (metres == _shown && highScoreDistance.HasText) return;
         _shown = metres;
         highScoreDistance.SetNumber(metres, suffix: "m");
     }

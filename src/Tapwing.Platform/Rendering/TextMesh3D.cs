@@ -7,11 +7,14 @@ public sealed class TextMesh3D : Component
 
     public string text { get => _text.Get(); set => _text.Set(value); }
 
+    /// <summary>Writes what it shows into the span, numbers included, without making a string (for drawing).</summary>
+    public int CopyText(Span<char> destination) => _text.CopyTo(destination);
+
+    public bool HasText => !_text.IsEmpty;
+
     /// <summary>Shows a number such as "+3"; formatted when drawn, so setting it allocates nothing.</summary>
     public void SetNumber(int number, string prefix = "", string suffix = "") => _text.SetWhole(number, prefix, suffix);
 
-    /// <summary>Writes the text into the buffer without making a string; the characters written, or -1 when it does not fit.</summary>
-    public int CopyTo(Span<char> destination) => _text.CopyTo(destination);
     public Color color = Color.White;
     /// <summary>Line height in world units, so the text shrinks with distance like the world does.</summary>
     public float fontSize = 0.5f;

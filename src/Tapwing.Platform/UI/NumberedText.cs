@@ -35,29 +35,38 @@ internal struct NumberedText
         return _text ?? "";
     }
 
-    public readonly bool IsEmpty => _kind == Kind.Plain && string.IsNullOrEmpty(_text);
-
-    /// <summary>The text formatted into the buffer, making no string; the characters written, or -1 when it does not fit.</summary>
+    /// <summary>
+    /// Writes the text into <paramref name="destination"/> without making a string, and says how
+    /// many characters it wrote (cut at the destination's end).
+    /// </summary>
     public readonly int CopyTo(Span<char> destination)
     {
-        if (_kind == Kind.Plain || !_stale)
+        if (!_stale)
         {
-            var plain = _text ?? "";
-            if (plain.Length > destination.Length) return -1;
-            plain.AsSpan().CopyTo(destination);
-            return plain.Length;
+            var plain = (_text ?? "").AsSpan();
+            int n = Math.Min(plain.Length, destination.Length);
+            plain[..n].CopyTo(destination);
+            return n;
         }
-        var prefix = _prefix ?? "";
-        var suffix = _suffix ?? "";
-        if (prefix.Length > destination.Length) return -1;
-        prefix.AsSpan().CopyTo(destination);
-        var rest = destination[prefix.Length..];
-        bool ok = _kind == Kind.Whole
-            ? _whole.TryFormat(rest, out int written, default, CultureInfo.InvariantCulture)
-            : _fixed.TryFormat(rest, out written, _decimals < FixedFormats.Length ? FixedFormats[_decimals] : "F6", CultureInfo.InvariantCulture);
-        if (!ok || prefix.Length + written + suffix.Length > destination.Length) return -1;
-        suffix.AsSpan().CopyTo(rest[written..]);
-        return prefix.Length + written + suffix.Length;
+        int written = Append(destination, _prefix);
+        int used;
+        bool fits = _kind == Kind.Whole
+            ? _whole.TryFormat(destination[written..], out used, default, CultureInfo.InvariantCulture)
+            : _fixed.TryFormat(destination[written..], out used, _decimals < FixedFormats.Length ? FixedFormats[_decimals] : "F", CultureInfo.InvariantCulture);
+        if (!fits) return written;
+        written += used;
+        return written + Append(destination[written..], _suffix);
+    }
+
+    /// <summary>Whether there is nothing to show.</summary>
+    public readonly bool IsEmpty => !_stale && string.IsNullOrEmpty(_text);
+
+    private static int Append(Span<char> destination, string? part)
+    {
+        if (string.IsNullOrEmpty(part)) return 0;
+        int n = Math.Min(part.Length, destination.Length);
+        part.AsSpan(0, n).CopyTo(destination);
+        return n;
     }
 
     public void Set(string? text)

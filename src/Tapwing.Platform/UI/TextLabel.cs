@@ -7,17 +7,16 @@ public sealed class TextLabel : UIElement
 
     public string text { get => _text.Get(); set => _text.Set(value); }
 
+    /// <summary>Writes what it shows into the span, numbers included, without making a string (for drawing).</summary>
+    public int CopyText(Span<char> destination) => _text.CopyTo(destination);
+
+    public bool HasText => !_text.IsEmpty;
+
     /// <summary>Shows a number, e.g. a score or "57m"; formatted when drawn, so setting it allocates nothing.</summary>
     public void SetNumber(int number, string prefix = "", string suffix = "") => _text.SetWhole(number, prefix, suffix);
 
     /// <summary>Shows a number with fixed decimal places (a count-down's 2.9), formatted when drawn.</summary>
     public void SetFixed(float number, int decimals, string prefix = "", string suffix = "") => _text.SetFixed(number, decimals, prefix, suffix);
-
-    /// <summary>No text at all.</summary>
-    public bool IsEmpty => _text.IsEmpty;
-
-    /// <summary>Writes the text into the buffer without making a string; the number of characters, or -1 when it does not fit.</summary>
-    public int CopyTo(Span<char> destination) => _text.CopyTo(destination);
 
     /// <summary>Line height in design units.</summary>
     public float fontSize = 32f;

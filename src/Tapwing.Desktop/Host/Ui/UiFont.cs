@@ -26,9 +26,12 @@ public sealed class UiFont : IDisposable
 
     private static readonly int[] AtlasSizes = { 32, 64, 128 };
 
+    /// <summary>Characters a text may have when drawn from a span; longer ones are cut.</summary>
+    public const int MaxSpanText = 256;
+
     private readonly Font[] _atlases;
     private readonly bool _owned;
-    private readonly char[] _chars = new char[512];
+    private readonly char[] _chars = new char[MaxSpanText];
     private readonly byte[] _utf8 = new byte[2048];
 
     public UiFont()

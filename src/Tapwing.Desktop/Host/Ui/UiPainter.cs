@@ -49,7 +49,7 @@ public sealed class UiPainter : IDisposable
                     DrawButton(b, r, alpha, over, over && held, focus.RingVisible && focus.Current == b);
                     break;
                 case TextLabel t:
-                    int n = t.CopyTo(_font.Scratch);
+                    int n = t.CopyText(_font.Scratch);
                     if (n > 0) Text(_font.Scratch[..n], r, t.fontSize * _box.Scale, Fade(t.color, alpha), t.alignment, Fade(t.outlineColor, alpha));
                     break;
             }
