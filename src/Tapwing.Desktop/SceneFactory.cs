@@ -7,12 +7,19 @@ namespace Tapwing.Desktop;
 public static class SceneFactory
 {
     /// <param name="packsFolder">Section packs and their pattern file to play instead of the shipped ones.</param>
-    public static GameHost Start(HostServices services, int seed, bool autoplay, HostClock? clock = null, string? packsFolder = null)
+    public static GameHost Start(HostServices services, int seed, bool autoplay, HostClock? clock = null, string? packsFolder = null) =>
+        Start(services, LoadContent(packsFolder), seed, autoplay, clock);
+
+    /// <summary>The section packs, read and checked: the shipped ones, or a folder's. Any thread may load them.</summary>
+    public static SceneContent LoadContent(string? packsFolder = null)
     {
-        SceneContent content;
-        try { content = packsFolder == null ? SceneContent.Shipped() : SceneContent.From(SectionContent.LoadSections(packsFolder)); }
+        try { return packsFolder == null ? SceneContent.Shipped() : SceneContent.From(SectionContent.LoadSections(packsFolder)); }
         catch (SectionPackException ex) { throw new StartupException($"bad content: {ex.Message}", ex); }
         catch (DirectoryNotFoundException ex) { throw new StartupException($"content not found: {ex.Message}", ex); }
+    }
+
+    public static GameHost Start(HostServices services, SceneContent content, int seed, bool autoplay, HostClock? clock = null)
+    {
         var settings = new GameScene.Settings(seed, autoplay, services.AnalyticsToken, services.AnalyticsUrl);
         return GameScene.Start(settings, content, services.ToServiceSet(), clock);
     }

@@ -45,12 +45,12 @@ internal sealed class NaiveFloor : IDisposable
         {
             if (r.DrawnMesh is not { } mesh) continue;
             var m = r.material;
-            _items.Add(new Item(mesh, r.SceneObject.WorldMatrix * SceneDrawer.Mirror,
+            _items.Add(new Item(mesh, r.SceneObject.WorldMatrix * MirroredWorld.Mirror,
                 (m?.color ?? Platform.Color.White).ToRaylib(), m is { unlit: true } ? 1f : 0f));
         }
         foreach (var burst in registry.ParticleBursts)
             foreach (ref readonly var p in burst.Particles)
-                _cubes.Add(new Cube(SceneDrawer.Flip(p.Position), p.Size, p.Color.Faded(1f - p.LifeFraction)));
+                _cubes.Add(new Cube(MirroredWorld.Flip(p.Position), p.Size, p.Color.Faded(1f - p.LifeFraction)));
     }
 
     /// <summary>Draws the recorded frame up to the present, which the caller does.</summary>

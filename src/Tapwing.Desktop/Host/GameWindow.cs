@@ -33,9 +33,11 @@ public sealed class GameWindow : IDisposable
         if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
 
         // A data folder that cannot be used stops the launch before a window shows; then the store
-        // opens on a worker while the window opens, as each takes a good part of the start.
+        // opens and the section packs load on workers while the window opens, as each takes a good
+        // part of the start.
         var folder = HostServices.ResolveFolder(dataDir);
         var opening = Task.Run(() => HostServices.BeginPlay(folder));
+        var content = Task.Run(() => SceneFactory.LoadContent(packsFolder));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the world is drawn into a target, so the window only ever shows one
         // axis-aligned picture, whose edges multisampling cannot smooth but pays for.
@@ -54,7 +56,8 @@ public sealed class GameWindow : IDisposable
         try
         {
             // Built after the audio device, so sources that play at once reach it.
-            var host = SceneFactory.Start(services, seed, autoplay, clock ?? HostClock.FrameTime(Raylib.GetFrameTime), packsFolder);
+            var host = SceneFactory.Start(services, content.GetAwaiter().GetResult(), seed, autoplay,
+                clock ?? HostClock.FrameTime(Raylib.GetFrameTime));
             return new GameWindow(services, audio, host);
         }
         catch

@@ -14,7 +14,7 @@ void main() { n = (matNormal * vec4(vertexNormal, 0.0)).xyz; vc = vertexColor; g
     private const string Fragment = @"#version 330
 in vec3 n; in vec4 vc; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform float unlit; out vec4 finalColor;
 void main() {
-  // Two-sided: generated meshes and primitives need not agree on which side faces out.
+  // A face turned from the sun is lit as much as one turned toward it, so no side of a shape goes dark.
   float d = abs(dot(normalize(n), -lightDir));
   vec4 c = colDiffuse * vc;
   float light = mix(0.45 + 0.55 * d, 1.0, unlit);

@@ -6,12 +6,10 @@ namespace Tapwing.Desktop.Host;
 /// <summary>
 /// Films each live picture camera's subject into a render texture of its own, before the frame
 /// is drawn, so an image naming that picture shows the live view (the shop's turning birds).
-/// Only the subject's renderers are drawn, mirrored in x like the main view.
+/// Only the subject's renderers are drawn, mirrored and culled like the main view.
 /// </summary>
 public sealed class PictureRenderer : IDisposable
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
-
     private readonly Dictionary<string, RenderTexture2D> _targets = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly MeshCache _meshes = new();
@@ -39,9 +37,9 @@ public sealed class PictureRenderer : IDisposable
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(camera.background.ToRaylib());
             Raylib.BeginMode3D(ViewOf(camera));
-            Rlgl.DisableBackfaceCulling();
+            MirroredWorld.BeginMeshes();
             DrawSubject(camera.subject);
-            Rlgl.EnableBackfaceCulling();
+            MirroredWorld.EndMeshes();
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
         }
@@ -73,11 +71,9 @@ public sealed class PictureRenderer : IDisposable
     private static Camera3D ViewOf(PictureCamera camera)
     {
         var position = camera.SceneObject.Position;
-        return new Camera3D(Flip(position), Flip(position + camera.Forward), Flip(camera.Up),
+        return new Camera3D(MirroredWorld.Flip(position), MirroredWorld.Flip(position + camera.Forward), MirroredWorld.Flip(camera.Up),
             camera.fieldOfView, CameraProjection.Perspective);
     }
-
-    private static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     private unsafe void DrawSubject(SceneObject subject)
     {
@@ -91,7 +87,7 @@ public sealed class PictureRenderer : IDisposable
             var m = r.material;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = (m?.color ?? Platform.Color.White).ToRaylib();
             Raylib.SetShaderValue(_shader, _unlitLocation, m is { unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
-            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.SceneObject.WorldMatrix * Mirror));
+            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.SceneObject.WorldMatrix * MirroredWorld.Mirror));
         }
     }
 

@@ -5,18 +5,12 @@ namespace Tapwing.Desktop.Host;
 
 /// <summary>
 /// Draws the scene into the 540 x 960 target: every active renderer in view through the main
-/// camera, round shapes at a detail that fits their size on screen, then 3D texts, then the UI in
-/// draw order. The world is mirrored in x on the way, because Raylib is right-handed and the
-/// game's world is not; the mirror also turns the game's front faces clockwise on screen, the
-/// opposite of Raylib's, so the world's meshes are drawn culling front faces in Raylib's terms.
+/// camera, far sides culled and round shapes at a detail that fits their size on screen, then 3D
+/// texts, then the UI in draw order. The world is mirrored on the way (<see cref="MirroredWorld"/>).
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
     public static readonly Color Sky = new(150, 205, 235, 255);
-    internal static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    // rlgl's cull modes (rlCullMode), which Raylib-cs passes as plain numbers.
-    private const int CullFront = 0;
-    private const int CullBack = 1;
 
     private readonly MeshCache _meshes = new();
     private readonly UiFont _font = new();
@@ -56,10 +50,9 @@ public sealed class SceneDrawer : IDisposable
             _camera = CameraFor(cam);
             var view = new ViewVolume(_camera, Letterbox.DesignWidth, Letterbox.DesignHeight);
             Raylib.BeginMode3D(_camera);
-            Rlgl.SetCullFace(CullFront);
+            MirroredWorld.BeginMeshes();
             DrawRenderers(registry.MeshRenderers, view);
-            // Particles are Raylib's own cubes, not mirrored, so they keep its usual winding.
-            Rlgl.SetCullFace(CullBack);
+            MirroredWorld.EndMeshes(); // particles are Raylib's own cubes
             DrawParticles(registry.ParticleBursts);
             Raylib.EndMode3D();
             DrawTexts(registry.TextMeshes, _camera);
@@ -77,12 +70,10 @@ public sealed class SceneDrawer : IDisposable
         var position = o.Position + Vector3.Transform(cam.ShakeOffset(Time.unscaledTime), rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        return new Camera3D(Flip(position), Flip(position + forward), Flip(up),
+        return new Camera3D(MirroredWorld.Flip(position), MirroredWorld.Flip(position + forward), MirroredWorld.Flip(up),
             cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
-
-    internal static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     private unsafe void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers, in ViewVolume view)
     {
@@ -90,7 +81,7 @@ public sealed class SceneDrawer : IDisposable
         {
             var mesh = r.DrawnMesh;
             if (mesh == null) continue;
-            var world = r.SceneObject.WorldMatrix * Mirror;
+            var world = r.SceneObject.WorldMatrix * MirroredWorld.Mirror;
             if (!view.Sees(mesh.Bounds, world, out float radiusPixels)) continue;
             if (r.mesh == null) mesh = PrimitiveMeshes.Get(r.primitive, PrimitiveMeshes.DetailFor(radiusPixels))!;
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
@@ -109,7 +100,7 @@ public sealed class SceneDrawer : IDisposable
     {
         foreach (var burst in bursts)
             foreach (ref readonly var p in burst.Particles)
-                Raylib.DrawCube(Flip(p.Position), p.Size, p.Size, p.Size, p.Color.Faded(1f - p.LifeFraction));
+                Raylib.DrawCube(MirroredWorld.Flip(p.Position), p.Size, p.Size, p.Size, p.Color.Faded(1f - p.LifeFraction));
     }
 
     /// <summary>The 3D texts as flat labels where they land on screen, over the world.</summary>
@@ -119,7 +110,7 @@ public sealed class SceneDrawer : IDisposable
         foreach (var t in texts)
         {
             if (t.text.Length == 0) continue;
-            var at = Flip(t.SceneObject.Position);
+            var at = MirroredWorld.Flip(t.SceneObject.Position);
             if (Vector3.Dot(at - camera.Position, toCamera) <= 0f) continue; // behind the camera
             var screen = Raylib.GetWorldToScreenEx(at, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
             var top = Raylib.GetWorldToScreenEx(at + Vector3.UnitY * t.fontSize, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);

@@ -10,7 +10,14 @@ namespace Tapwing.Game.Scene;
 /// </summary>
 public static class GameScene
 {
-    public sealed record Settings(int Seed, bool Autoplay, string AnalyticsToken = "", string AnalyticsUrl = "");
+    public sealed record Settings(int Seed, bool Autoplay, string AnalyticsToken = "", string AnalyticsUrl = "")
+    {
+        // The token is a secret and a pasted URL may carry a key: the text form (logs, test output) says only whether they are set.
+        public override string ToString() =>
+            $"Settings {{ Seed = {Seed}, Autoplay = {Autoplay}, AnalyticsToken = {Shown(AnalyticsToken)}, AnalyticsUrl = {Shown(AnalyticsUrl)} }}";
+
+        private static string Shown(string secret) => secret.Length == 0 ? "(none)" : "(set, hidden)";
+    }
 
     /// <summary>What the whole scene is made of, for tests and the headless report to look at.</summary>
     public sealed record Parts(

@@ -37,12 +37,13 @@ public static class SceneValues
     public const float CameraFieldOfView = 60f;
 
     /// <summary>
-    /// The level table: leaving level L takes 50 + 25 L points in one run (75 for level 1, 1,650
-    /// for level 64). Score events bring the cashew count or the multiplier, so a first decent run
-    /// climbs a few levels and wins the first hat, while the last colour, at 65, takes long runs.
+    /// The level table: leaving level L takes 100 + 60 L points in one run (160 for level 1, 3,940
+    /// for level 64). Score events bring the cashew count or the near-miss multiplier, both growing
+    /// through a run, so a first good two-minute run (some 2,000 points) climbs about six levels and
+    /// wins the first hats, level 30 takes a good run per level, and the last colour, at 65, long ones.
     /// </summary>
-    public const int LevelTableBase = 50;
-    public const int LevelTableStep = 25;
+    public const int LevelTableBase = 100;
+    public const int LevelTableStep = 60;
 
     /// <summary>Entries of the level table: the level stops at 100, well past the last unlock at 65.</summary>
     public const int LevelTableEntries = 100;

@@ -109,9 +109,8 @@ public class PlayerLevel : Component
 
     private void ShowLevels()
     {
-        // Numbers are formatted when drawn: a level-up in the middle of a run allocates nothing.
-        currentLevel?.SetNumber(levelIndex);
-        if (AtTop) { if (nextLevel != null) nextLevel.text = TopText; }
-        else nextLevel?.SetNumber(levelIndex + 1);
+        // Texts made at set-up: a level-up mid-run allocates nothing, neither here nor when drawn.
+        if (currentLevel != null) currentLevel.text = LevelTexts.Of(levelIndex);
+        if (nextLevel != null) nextLevel.text = AtTop ? TopText : LevelTexts.Of(levelIndex + 1);
     }
 }

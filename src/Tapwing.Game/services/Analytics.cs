@@ -116,8 +116,9 @@ public class Analytics : Component
             {
                 { "ID", ID },
                 { "LogType", type },
-                { "logString", logString },
-                { "stackTrace", stackTrace },
+                // Paths relative to the game, the home as ~: no user name or folder layout leaves the machine.
+                { "logString", LocalPaths.Scrub(logString) },
+                { "stackTrace", LocalPaths.Scrub(stackTrace) },
             });
         }
         finally { forwardingError = false; }

@@ -47,8 +47,9 @@ public sealed class WindowScreenshotTests
 
         var (exit, output) = WindowRun.Play("play", "--frames", "3", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data"));
 
-        Assert.True(exit == 1, $"the game exited with {exit}:\n{output}");
         Assert.Contains($"could not save the screenshot to {shot}", output);
+        // xvfb-run puts its own code in place of the game's when its clean-up fails.
+        Assert.True(exit == 1 || output.Contains("xvfb-run: error:"), $"the game exited with {exit}:\n{output}");
     }
 
     /// <summary>The ground's colour under the sun, give or take the shading.</summary>

@@ -140,6 +140,33 @@ public sealed class AnalyticsTests
         Assert.Contains("thrown on purpose", (string)call.Properties!.Single(kv => kv.Key == "logString").Value);
     }
 
+    [Fact]
+    public void A_forwarded_error_carries_paths_relative_to_the_game_and_the_home_as_a_tilde()
+    {
+        Client.Calls.Clear();
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var source = Path.Combine(BuildInfo.SourceRoot!, "src", "Tapwing.Game", "Thing.cs");
+        var saved = Path.Combine(home, "Pictures", "shot.png");
+
+        Log.Write(LogType.Error, $"Could not save {saved}", $"at Thing.Do() in {source}:line 12");
+
+        var call = Assert.Single(Client.Tracked("log_error"));
+        var sep = Path.DirectorySeparatorChar;
+        Assert.Equal($"Could not save ~{sep}Pictures{sep}shot.png", call.Properties!.Single(kv => kv.Key == "logString").Value);
+        Assert.Equal($"at Thing.Do() in src{sep}Tapwing.Game{sep}Thing.cs:line 12", call.Properties!.Single(kv => kv.Key == "stackTrace").Value);
+    }
+
+    [Theory]
+    [InlineData("/home/ann/x", "~/x")]
+    [InlineData("in '/home/ann'", "in '~'")]
+    [InlineData("/home/anna/x", "/home/anna/x")] // another user who merely starts the same
+    [InlineData("/opt/game/bin/a.dll and /src/game/src/b.cs", "a.dll and src/b.cs")]
+    public void Local_paths_are_scrubbed_from_outgoing_text(string text, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Assert.Equal(expected, LocalPaths.Scrub(text, ["/opt/game/bin", "/src/game"], "/home/ann"));
+    }
+
     private sealed class Thrower : Component
     {
         public override void Start() => throw new InvalidOperationException("thrown on purpose");

@@ -1,5 +1,6 @@
 using Assets.Scripts.Game;
 using Tapwing.Game.Scene;
+using Tapwing.Game.Scene.Installers;
 
 namespace Tapwing.Tests.Support;
 
@@ -9,16 +10,19 @@ namespace Tapwing.Tests.Support;
 /// </summary>
 internal sealed class LevelRig
 {
-    public GameLoop Loop { get; }
+    public GameHost Host { get; }
+    public GameLoop Loop => Host.Loop;
     public ProgressionInstaller.Parts Parts { get; }
     public List<int> LevelEvents { get; } = new();
 
     public LevelRig(int? storedLevel = null, (int Base, int Step, int Entries)? table = null, bool resetProgress = false)
     {
-        Loop = GameStatics.ResetAll();
-        if (storedLevel is { } l) StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, l);
-        Events.OnPlayerLevelChanged.Add(LevelEvents.Add);
-        Parts = ProgressionInstaller.Install(Loop);
+        Host = GameStatics.StartOnly([CharacterInstaller.Id, ProgressionInstaller.Id], beforeSetUp: () =>
+        {
+            if (storedLevel is { } l) StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, l);
+            Events.OnPlayerLevelChanged.Add(LevelEvents.Add);
+        });
+        Parts = Host.Parts.Get<ProgressionInstaller.Parts>();
         if (table is { } t)
         {
             Level.targetScoreIncrement = t.Base;
@@ -26,7 +30,7 @@ internal sealed class LevelRig
             Level.maxLevel = t.Entries;
         }
         Level.ResetPlayerProgress = resetProgress;
-        Loop.Step();
+        Host.RunFrames(1);
     }
 
     public PlayerLevel Level => Parts.Level.Level;

@@ -115,8 +115,8 @@ public static class ShopPopup
 
         var cameraObject = new SceneObject(kind + "Camera");
         cameraObject.SetParent(stage, worldPositionStays: false);
-        cameraObject.LocalPosition = new Vector3(0, 1.45f, -3.6f);
-        cameraObject.LocalEulerAngles = new Vector3(10f, 0, 0);
+        cameraObject.LocalPosition = new Vector3(0, 1.95f, -3.5f);
+        cameraObject.LocalEulerAngles = new Vector3(18f, 0, 0);
         var camera = cameraObject.AddComponent<PictureCamera>();
         camera.picture = picture;
         camera.subject = turntable;

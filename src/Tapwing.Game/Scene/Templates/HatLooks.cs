@@ -143,7 +143,7 @@ public static class HatLooks
         {
             float a = i * MathF.Tau / beads;
             Piece(h, $"Bead{i + 1}", PrimitiveShape.Sphere, HaloGlow,
-                new Vector3(MathF.Sin(a) * 0.19f, 0.3f, MathF.Cos(a) * 0.19f), new Vector3(0.09f, 0.06f, 0.09f));
+                new Vector3(MathF.Sin(a) * 0.19f, 0.2f, MathF.Cos(a) * 0.19f), new Vector3(0.09f, 0.06f, 0.09f));
         }
     }
 }

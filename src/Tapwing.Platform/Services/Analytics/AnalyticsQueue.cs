@@ -156,7 +156,7 @@ internal sealed class AnalyticsQueue : IDisposable
         try
         {
             var aside = MoveAside(path);
-            warn($"analytics: the queue file {path} is damaged ({reason}); moved it to {aside} and started a fresh queue");
+            warn(LogText.OneLine($"analytics: the queue file {path} is damaged ({reason}); moved it to {aside} and started a fresh queue"));
             return OpenFile(path);
         }
         catch (Exception ex) when (IsStorageFailure(ex))
@@ -167,7 +167,7 @@ internal sealed class AnalyticsQueue : IDisposable
 
     private static SqliteConnection InMemory(string path, string reason, Action<string> warn)
     {
-        warn($"analytics: cannot use the queue file {path} ({reason}); events are kept in memory for this session only");
+        warn(LogText.OneLine($"analytics: cannot use the queue file {path} ({reason}); events are kept in memory for this session only"));
         return Prepare(new SqliteConnection("Data Source=:memory:"));
     }
 

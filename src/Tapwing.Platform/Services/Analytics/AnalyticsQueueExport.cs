@@ -14,6 +14,7 @@ public static class AnalyticsQueueExport
     private static readonly string[] DataFileNames =
     [
         AnalyticsQueue.FileName, SqlitePreferenceStore.FileName, ServiceSettings.FileName, LocalDeviceInfo.DeviceIdFileName,
+        AnalyticsSenderLock.FileName,
     ];
 
     /// <summary>Returns how many messages were written. The queue itself is left as it is.</summary>

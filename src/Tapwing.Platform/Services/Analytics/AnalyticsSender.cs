@@ -109,10 +109,14 @@ internal sealed class AnalyticsSender
                     else if (MaySend()) await SendBatchAsync();
                     else await WaitForWake(_options.SenderLockRetry); // another copy sends; try again later
                 }
+                catch (QueueResetException)
+                {
+                    _suspect = null; // the damaged file went aside and a fresh queue took its place
+                }
                 catch (Microsoft.Data.Sqlite.SqliteException ex)
                 {
                     // A full disk or a locked file: report once, keep going, try again shortly.
-                    if (!_storageWarned) _warn($"analytics: the queue file {_queue.FilePath} failed ({ex.Message}); retrying");
+                    if (!_storageWarned) _warn($"analytics: the queue file {_queue.FilePath} failed ({LogText.OneLine(ex.Message)}); retrying");
                     _storageWarned = true;
                     await WaitForWake(_options.FirstRetryDelay);
                 }
@@ -124,7 +128,7 @@ internal sealed class AnalyticsSender
         }
         catch (Exception ex)
         {
-            _warn($"analytics: the sender stopped: {ex.GetType().Name}: {ex.Message}; messages stay queued");
+            _warn($"analytics: the sender stopped: {ex.GetType().Name}: {LogText.OneLine(ex.Message)}; messages stay queued");
         }
         finally
         {
@@ -183,7 +187,7 @@ internal sealed class AnalyticsSender
         catch (QueueResetException) { } // kept in _unsaved for the fresh queue
         catch (Microsoft.Data.Sqlite.SqliteException ex)
         {
-            if (!_storageWarned) _warn($"analytics: cannot store messages in {_queue.FilePath} ({ex.Message}); holding them in memory");
+            if (!_storageWarned) _warn($"analytics: cannot store messages in {_queue.FilePath} ({LogText.OneLine(ex.Message)}); holding them in memory");
             _storageWarned = true;
             if (_unsaved.Count > _options.QueueCapacity)
             {

@@ -67,20 +67,39 @@ public sealed class SectionFolderTests : IDisposable
     }
 
     [Fact]
-    public void The_content_folder_is_found_walking_up_from_a_folder_below_it()
+    public void Content_beside_the_program_comes_first()
     {
-        var deep = Directory.CreateDirectory(Path.Combine(root, "bin", "Debug", "net10.0")).FullName;
+        var bin = Directory.CreateDirectory(Path.Combine(root, "bin")).FullName;
+        Directory.CreateDirectory(Path.Combine(bin, "content", "sections"));
 
-        Assert.Equal(Path.Combine(root, "content"), ContentFolder.Find(deep));
+        Assert.Equal(Path.Combine(bin, "content"), ContentFolder.Find(bin, Path.Combine(root, "content")));
     }
 
     [Fact]
-    public void No_content_folder_anywhere_above_is_a_clear_error()
+    public void Without_a_copy_beside_the_program_the_checkouts_content_is_used()
     {
-        var elsewhere = Directory.CreateDirectory(Path.Combine(root, "elsewhere")).FullName;
-        Directory.Delete(Path.Combine(root, "content"), recursive: true);
+        var bin = Directory.CreateDirectory(Path.Combine(root, "bin")).FullName;
 
-        var e = Assert.Throws<DirectoryNotFoundException>(() => ContentFolder.Find(elsewhere));
-        Assert.Contains("content/sections", e.Message);
+        Assert.Equal(Path.Combine(root, "content"), ContentFolder.Find(bin, Path.Combine(root, "content")));
+    }
+
+    [Fact]
+    public void A_stray_content_folder_above_the_program_is_never_used_and_the_error_names_the_folders_tried()
+    {
+        // root/content/sections exists, just above the program's folder, as a stray copy would.
+        var bin = Directory.CreateDirectory(Path.Combine(root, "game", "bin")).FullName;
+        var checkout = Path.Combine(root, "checkout", "content");
+
+        var e = Assert.Throws<DirectoryNotFoundException>(() => ContentFolder.Find(bin, checkout));
+
+        Assert.Contains(Path.Combine(bin, "content", "sections"), e.Message);
+        Assert.Contains(Path.Combine(checkout, "sections"), e.Message);
+    }
+
+    [Fact]
+    public void The_build_records_the_checkouts_content_folder()
+    {
+        Assert.NotNull(ContentFolder.CheckoutFolder);
+        Assert.True(Directory.Exists(Path.Combine(ContentFolder.CheckoutFolder, "sections")));
     }
 }

@@ -23,7 +23,7 @@ public sealed class PlayerLevelTests
         Assert.Equal((150, 200, 250), (rig.Level.PointsToLeave(1), rig.Level.PointsToLeave(2), rig.Level.PointsToLeave(3)));
 
         var scene = new LevelRig();
-        Assert.Equal((75, 1650), (scene.Level.PointsToLeave(1), scene.Level.PointsToLeave(64)));
+        Assert.Equal((160, 3940), (scene.Level.PointsToLeave(1), scene.Level.PointsToLeave(64)));
     }
 
     [Theory]
@@ -56,10 +56,12 @@ public sealed class PlayerLevelTests
     {
         var rig = new LevelRig();
         // Cashews bring the run's cashew count, near misses the new multiplier.
-        rig.Score(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12); // 78: leaves level 1 (75) on the 12th, the 3 over are lost
+        rig.Score(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17); // 153 of level 1's 160
+        Assert.Equal(1, rig.Level.Level);
+        rig.Score(2, 18);                    // 173: leaves level 1, the 13 over are lost
         Assert.Equal(2, rig.Level.Level);
-        rig.Score(2, 3, 13, 14, 15);                         // 47 of level 2's 100
-        Assert.Equal(0.47f, rig.Bar, 4);
+        rig.Score(3, 19, 20, 4, 21, 22, 33); // 122 of level 2's 220
+        Assert.Equal(122f / 220f, rig.Bar, 4);
 
         Events.OnStartGame.Raise();
         Assert.Equal((2, 0f, 0), (rig.Level.Level, rig.Bar, rig.Level.ScoreProgress));

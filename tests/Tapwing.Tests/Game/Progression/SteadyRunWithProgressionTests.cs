@@ -25,8 +25,8 @@ public sealed class SteadyRunWithProgressionTests : IDisposable
         long steadyBytes = 0;
         for (int frame = 0; frame < 60 * 40; frame++)
         {
-            // A lively run: a point every frame, a cashew every 10, a near miss every 15, a clover every 2 s.
-            Events.OnScoreIncrement.Raise(1);
+            // A lively run: five points every frame, a cashew every 10, a near miss every 15, a clover every 2 s.
+            Events.OnScoreIncrement.Raise(5);
             if (frame % 10 == 0) Events.OnCashewPickedUp.Raise();
             if (frame % 15 == 0) Events.OnNearMissTaken.Raise();
             if (frame % 120 == 0) Events.OnPowerupTaken.Raise("FourLeafClover");
@@ -37,7 +37,7 @@ public sealed class SteadyRunWithProgressionTests : IDisposable
 
         Assert.Equal(0, host.Loop.ExceptionCount);
         Assert.Equal(0, steadyBytes);
-        Assert.True(progression.Level.Level.Level >= 9, $"only level {progression.Level.Level.Level}: the measured stretch should cross unlocks");
+        Assert.True(progression.Level.Level.Level >= 18, $"only level {progression.Level.Level.Level}: the measured stretch should cross unlocks");
         Assert.True(progression.Level.Bar.ActiveInHierarchy, "the level bar shows during the run");
         Assert.True(audio.Music.Source!.isPlaying);
         Assert.True(_backend.Count(AudioCallKind.PlayOneShot) > 10);

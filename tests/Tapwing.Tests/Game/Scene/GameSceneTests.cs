@@ -85,6 +85,17 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void The_figures_count_each_death_the_death_routine_announces()
+    {
+        var host = GameStatics.StartGame(seed: 2);
+        host.RunFrames(1);
+        Assert.Equal(0, GameScene.ReadFigures(host).Deaths);
+        Events.OnPlayerDead.Raise();
+        Events.OnPlayerDead.Raise();
+        Assert.Equal(2, GameScene.ReadFigures(host).Deaths);
+    }
+
+    [Fact]
     public void Going_to_the_background_ends_the_session_and_holds_the_bird_until_focus_returns()
     {
         var host = GameStatics.StartGame(seed: 3, autoplay: true);
@@ -113,5 +124,16 @@ public sealed class GameSceneTests
             if (other.CompareTag(GameTags.Border)) Borders++;
             else Obstacles++;
         }
+    }
+
+    [Fact]
+    public void The_settings_text_form_hides_the_analytics_token_and_url()
+    {
+        const string token = "3f2504e0-4f89-11d3-9a0c-0305e82c3301";
+        var text = new GameScene.Settings(7, true, token, "https://collect.example.org/?key=abc").ToString();
+
+        Assert.DoesNotContain(token, text);
+        Assert.DoesNotContain("key=abc", text);
+        Assert.Contains("Seed = 7", text);
     }
 }

@@ -28,8 +28,37 @@ public sealed class StayingOnThePathTests
         Assert.Equal(0, p.Loop.ExceptionCount);
     }
 
-    /// <summary>Strictly between the outermost edge blocks of the live row the bird stands in.</summary>
-    private static bool InsideItsRow(GameScene.Parts p, Vector3 bird)
+    // What holds a player in, whatever way they tap: the hedge kills, and no frame moves the bird
+    // further than one cell, less than the hedge and the bird are thick together, so even the
+    // longest frame the loop allows cannot carry it through unseen.
+    [Theory]
+    [InlineData(false, 0, 1f / 60)]
+    [InlineData(false, 80, Time.MaxDeltaTime)] // 30 cells a second
+    [InlineData(true, 0, 1f / 60)]
+    [InlineData(true, 80, Time.MaxDeltaTime)]
+    public void A_bird_steered_into_the_border_dies_there_however_fast_and_long_the_frames(bool alongZ, int speedUps, float frame)
+    {
+        var host = GameStatics.StartGame(seed: 1);
+        var p = GameScene.PartsOf(host);
+        for (int i = 0; i < speedUps; i++) p.Movement.SpeedUp();
+        host.Tap(); // starts the run heading along x, towards the right border
+        if (alongZ) host.Tap(); // towards the left one
+
+        for (int f = 0; f < 600 && !GameOverOnCollision.hasCrashed; f++)
+        {
+            host.RunFrame(frame);
+            Assert.True(InsideItsRow(p, p.Character.Position, slack: EdgeHalfWidth), $"frame {f}: the bird went through the border");
+        }
+        Assert.True(GameOverOnCollision.hasCrashed, "the bird never met the border");
+        var at = p.Character.Position;
+        host.RunFrames(120);
+        Assert.Equal(at, p.Character.Position);
+    }
+
+    private const float EdgeHalfWidth = 0.45f;
+
+    /// <summary>Between the outermost edge blocks of the live row the bird stands in (into them by at most <paramref name="slack"/>).</summary>
+    private static bool InsideItsRow(GameScene.Parts p, Vector3 bird, float slack = 0f)
     {
         int z = (int)MathF.Round(bird.Z);
         foreach (var row in p.Spawner.LiveRowObjects)
@@ -42,7 +71,7 @@ public sealed class StayingOnThePathTests
                     left = Math.Min(left, o.gameObject.Position.X);
                     right = Math.Max(right, o.gameObject.Position.X);
                 }
-            return bird.X > left && bird.X < right;
+            return bird.X > left - slack && bird.X < right + slack;
         }
         return false;
     }

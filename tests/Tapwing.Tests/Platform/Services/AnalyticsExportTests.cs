@@ -25,6 +25,7 @@ public sealed class AnalyticsExportTests : AnalyticsTestKit
     [InlineData("analytics-queue.db-wal")]
     [InlineData("settings.json")]
     [InlineData("device-id")]
+    [InlineData("analytics-send.lock")]
     public void An_export_onto_a_data_file_is_refused_and_the_file_is_untouched(string name)
     {
         var before = FillDataFolder();
