@@ -2,7 +2,8 @@ namespace Tapwing.Game.Scene.Autoplay;
 
 /// <summary>
 /// Plays as a careful person would: each time the bird reaches a cell, it looks along both headings
-/// and taps when the other heading keeps the way open longer. It only taps right after the bird
+/// and taps when the other heading keeps the way open longer, counting a slider's cell as closed
+/// only for the moment the slider will be in it. It only taps right after the bird
 /// crossed a cell centre, so the tap's grid snap keeps the bird on the cell lattice.
 /// </summary>
 public sealed class AutoplayBot : IInputDriver
@@ -18,9 +19,14 @@ public sealed class AutoplayBot : IInputDriver
     private readonly PhysicsWorld _physics;
     private readonly PathLookahead _lookahead;
     private readonly List<Collider> _hits = new();
+    private readonly SliderForecast _sliders = new();
+    private readonly Func<int, int, bool> _staticBlocked;
+    private int _lastCellX = int.MinValue, _lastCellZ = int.MinValue;
+    // The cell the current look starts from, how far past its centre the bird is, and its speed.
+    private int _fromX, _fromZ;
+    private float _fromAlong, _cellsPerSecond;
     private readonly AutoplaySkill _skill;
     private readonly RandomStream? _hand;
-    private int _lastCellX = int.MinValue, _lastCellZ = int.MinValue;
     // A decided tap still on its way: the frames until it lands.
     private int _framesToTap = -1;
 
@@ -35,6 +41,7 @@ public sealed class AutoplayBot : IInputDriver
         if (_skill.PlanningDepth < 1 || _skill.PlanningDepth > LookaheadDepth)
             throw new ArgumentOutOfRangeException(nameof(skill), $"planning depth must be 1 to {LookaheadDepth}");
         _lookahead = new PathLookahead(_skill.PlanningDepth, IsFree);
+        _staticBlocked = (x, z) => !StaticFree(x, z);
         if (_skill.ReactionJitter > 0f) _hand = new RandomStream(seed);
     }
 
@@ -61,6 +68,13 @@ public sealed class AutoplayBot : IInputDriver
         bool headingZ = _movement.HeadingZ;
         int ahead, turned;
         float step = _movement.ActualSpeed * Time.deltaTime;
+        _fromX = x;
+        _fromZ = z;
+        _fromAlong = along;
+        _cellsPerSecond = MathF.Max(_movement.ActualSpeed, 0.1f);
+        // The sliders that can meet the bird within the look ahead, and where they turn back.
+        float reach = _skill.PlanningDepth / 2f;
+        _sliders.Look(_physics, new Vector3(x + reach / 2f, 0.5f, z + reach / 2f), reach + 2f, _staticBlocked);
         if (step > TapWindows.Window)
         {
             // Too fast to turn on every centre: a way that needs a turn where no frame falls in
@@ -122,11 +136,20 @@ public sealed class AutoplayBot : IInputDriver
         return true;
     }
 
+    /// <summary>Free of what stands still now, and of every slider at the moment the bird would be there.</summary>
     private bool IsFree(int x, int z)
+    {
+        if (!StaticFree(x, z)) return false;
+        if (_sliders.Count == 0) return true;
+        float cells = (x - _fromX) + (z - _fromZ) - _fromAlong;
+        return !_sliders.Threatens(x, z, cells / _cellsPerSecond);
+    }
+
+    private bool StaticFree(int x, int z)
     {
         _physics.OverlapSphere(new Vector3(x, 0.5f, z), 0.3f, _hits);
         foreach (var c in _hits)
-            if (!c.isTrigger && !c.CompareTag(GameTags.Player)) return false;
+            if (!c.isTrigger && !c.CompareTag(GameTags.Player) && !SliderForecast.IsMoving(c)) return false;
         return true;
     }
 }
