@@ -107,16 +107,18 @@ public sealed class SceneDrawer : IDisposable
     internal void DrawTexts(ReadOnlySpan<TextMesh3D> texts, Camera3D camera)
     {
         var toCamera = camera.Target - camera.Position;
+        Span<char> chars = stackalloc char[UiFont.MaxSpanText];
         foreach (var t in texts)
         {
-            if (t.text.Length == 0) continue;
+            if (!t.HasText) continue;
             var at = MirroredWorld.Flip(t.SceneObject.Position);
             if (Vector3.Dot(at - camera.Position, toCamera) <= 0f) continue; // behind the camera
             var screen = Raylib.GetWorldToScreenEx(at, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
             var top = Raylib.GetWorldToScreenEx(at + Vector3.UnitY * t.fontSize, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
             float size = Math.Clamp(MathF.Abs(screen.Y - top.Y), 8f, 160f);
-            var extent = _font.Measure(t.text, size);
-            _font.Draw(t.text, screen - extent / 2f, size, t.color.ToRaylib());
+            var text = chars[..t.CopyText(chars)];
+            var extent = _font.Measure(text, size);
+            _font.Draw(text, screen - extent / 2f, size, t.color.ToRaylib());
         }
     }
 

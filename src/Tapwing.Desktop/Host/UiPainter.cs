@@ -15,6 +15,8 @@ public sealed class UiPainter
 
     public void Draw(GameLoop loop)
     {
+        // Labels are written into this and drawn from it, so a changing number makes no string.
+        Span<char> chars = stackalloc char[UiFont.MaxSpanText];
         foreach (var e in UIRegistry.For(loop).DrawOrder())
         {
             var r = e.GetScreenRect();
@@ -33,14 +35,17 @@ public sealed class UiPainter
                     Raylib.DrawRectangleRounded(Rect(r), 0.35f, 8, (b.interactable ? b.color : b.color.WithAlpha(0.5f)).ToRaylib());
                     if (!string.IsNullOrEmpty(b.label)) Text(b.label, r, b.labelFontSize, b.labelColor.ToRaylib(), TextAlignment.Center);
                     break;
-                case TextLabel t when t.text.Length > 0:
-                    Text(t.text, r, t.fontSize, t.color.ToRaylib(), t.alignment);
+                case TextLabel t when t.HasText:
+                    Text(chars[..t.CopyText(chars)], r, t.fontSize, t.color.ToRaylib(), t.alignment);
                     break;
             }
         }
     }
 
-    public void Text(string text, UIRect r, float size, Color color, TextAlignment alignment)
+    public void Text(string text, UIRect r, float size, Color color, TextAlignment alignment) =>
+        Text(text.AsSpan(), r, size, color, alignment);
+
+    public void Text(ReadOnlySpan<char> text, UIRect r, float size, Color color, TextAlignment alignment)
     {
         var extent = _font.Measure(text, size);
         float x = alignment switch

@@ -20,7 +20,8 @@ public class MagnetPowerup : Component
 
     // When this pick-up's own end comes, in game time; NaN when it is not running.
     private float endsAt = float.NaN;
-    private static readonly List<Collider> Touching = new(32);
+    // Room for everything within reach, so a pull never grows it.
+    private static readonly List<Collider> Touching = new(1024);
 
     public bool IsPulling => magnetPowerUpActivated;
 

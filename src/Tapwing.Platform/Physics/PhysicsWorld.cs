@@ -15,7 +15,7 @@ public sealed class PhysicsWorld
     // Cells appear and disappear as the path moves on; made ahead so a frame never has to.
     // A clover sends every obstacle far off the path at once, each into cells of its own there:
     // the grid has room for the live rows' cells and that many more.
-    private const int PreparedCells = 1024;
+    private const int PreparedCells = 2048;
     private readonly Dictionary<long, List<Collider>> _cells = new(PreparedCells * 2);
     private readonly Stack<List<Collider>> _freeCells = new(PreparedCells);
     private readonly List<Collider> _dirty = new(PreparedCells);

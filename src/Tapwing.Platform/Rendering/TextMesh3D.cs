@@ -7,6 +7,11 @@ public sealed class TextMesh3D : Component
 
     public string text { get => _text.Get(); set => _text.Set(value); }
 
+    /// <summary>Writes what it shows into the span, numbers included, without making a string (for drawing).</summary>
+    public int CopyText(Span<char> destination) => _text.CopyTo(destination);
+
+    public bool HasText => !_text.IsEmpty;
+
     /// <summary>Shows a number such as "+3"; formatted when drawn, so setting it allocates nothing.</summary>
     public void SetNumber(int number, string prefix = "", string suffix = "") => _text.SetWhole(number, prefix, suffix);
     public Color color = Color.White;

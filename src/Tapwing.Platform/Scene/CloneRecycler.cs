@@ -23,6 +23,18 @@ internal sealed class CloneRecycler
         foreach (var child in template.ChildList) Prepare(child);
     }
 
+    /// <summary>
+    /// Refills one kept clone at once and puts it back: the first refill of a type readies the
+    /// reflection behind it, which is better done at set-up than in the middle of a run.
+    /// </summary>
+    internal void Rehearse(SceneObject template)
+    {
+        if (!_bins.TryGetValue(template, out var bin) || bin.Count == 0) return;
+        var copy = bin.Peek();
+        if (!Refill(template, copy)) return;
+        copy.MarkDestroyedDetached();
+    }
+
     /// <summary>Keeps a destroyed clone root for its template.</summary>
     internal void Keep(SceneObject template, SceneObject destroyedClone)
     {

@@ -19,6 +19,8 @@ public sealed class GameLoop
     private readonly List<Component> _startQueue = new();
     private Component[] _startBuffer = new Component[64];
     private int _startBufferWanted;
+    // What every kept clone would add to the scene's lists if all were alive at once.
+    private int _keptObjects, _keptComponents, _keptUpdaters, _keptRenderers, _keptBursts, _keptTexts;
     private readonly List<TimedRoutine> _routines = new();
     private TimedRoutine[] _routineBuffer = new TimedRoutine[32];
     private readonly List<(SceneObject Obj, float At, int Incarnation)> _destroyQueue = new(256);
@@ -97,6 +99,7 @@ public sealed class GameLoop
             copy.MarkDestroyedDetached();
             Recycler.Keep(template, copy);
         }
+        Recycler.Rehearse(template);
         ReserveRoomFor(template, count);
     }
 
@@ -104,28 +107,38 @@ public sealed class GameLoop
     // alive (a clover's cashews) nothing grows. Best done once the scene's own objects exist.
     private void ReserveRoomFor(SceneObject template, int count)
     {
-        int objects = 0, components = 0, updaters = 0, renderers = 0, bursts = 0, texts = 0;
         var walk = RentObjectList();
         CollectSubtree(template, walk);
         foreach (var o in walk)
         {
-            objects++;
+            _keptObjects += count;
             foreach (var c in o.ComponentList)
             {
-                components++;
-                if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.Update) != 0) updaters++;
-                if (c is MeshRenderer) renderers++;
-                else if (c is ParticleBurst) bursts++;
-                else if (c is TextMesh3D) texts++;
+                _keptComponents += count;
+                if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.Update) != 0) _keptUpdaters += count;
+                if (c is MeshRenderer) _keptRenderers += count;
+                else if (c is ParticleBurst) _keptBursts += count;
+                else if (c is TextMesh3D) _keptTexts += count;
             }
         }
         ReturnObjectList(walk);
-        _objects.EnsureCapacity(_objects.Count + objects * count);
+        KeepRoomForKeptClones();
+    }
+
+    /// <summary>
+    /// Room on top of what is alive for every kept clone. Taken again whenever something is cloned
+    /// afresh (a pool's extra clone), so the lists grow in that frame, never in an effect's.
+    /// </summary>
+    internal void KeepRoomForKeptClones()
+    {
+        if (_keptObjects == 0) return;
+        _objects.EnsureCapacity(_objects.Count + _keptObjects);
         // All of them may be set up in one frame.
-        _startQueue.EnsureCapacity(_startQueue.Count + components * count);
+        _startQueue.EnsureCapacity(_startQueue.Count + _keptComponents);
         _startBufferWanted = Math.Max(_startBufferWanted, _startQueue.Capacity); // not now: starts may be running
-        _updaters.Reserve(updaters * count);
-        RenderRegistry.For(this).Reserve(renderers * count, bursts * count, texts * count);
+        _updaters.Reserve(_keptUpdaters);
+        _destroyQueue.EnsureCapacity(_destroyQueue.Count + _keptObjects); // each may be waiting for its end
+        RenderRegistry.For(this).Reserve(_keptRenderers, _keptBursts, _keptTexts);
     }
 
     /// <summary>Clones of the template kept for reuse.</summary>

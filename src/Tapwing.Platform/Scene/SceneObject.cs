@@ -338,7 +338,12 @@ public sealed class SceneObject
         var loop = parent?.Loop ?? GameLoop.Current ?? throw new InvalidOperationException("There is no live scene to instantiate into.");
         // A clone of a template destroyed earlier is refilled rather than made again.
         bool recycles = template.RecyclesClones && !template.IsLive;
-        var copy = (recycles ? loop.Recycler.TakeFor(template) : null) ?? Cloner.Clone(template);
+        var copy = recycles ? loop.Recycler.TakeFor(template) : null;
+        if (copy == null)
+        {
+            copy = Cloner.Clone(template);
+            loop.KeepRoomForKeptClones();
+        }
         copy.CloneSource = recycles ? template : null;
         copy._localPosition = position;
         copy._localRotation = rotation;

@@ -35,6 +35,40 @@ internal struct NumberedText
         return _text ?? "";
     }
 
+    /// <summary>
+    /// Writes the text into <paramref name="destination"/> without making a string, and says how
+    /// many characters it wrote (cut at the destination's end).
+    /// </summary>
+    public readonly int CopyTo(Span<char> destination)
+    {
+        if (!_stale)
+        {
+            var plain = (_text ?? "").AsSpan();
+            int n = Math.Min(plain.Length, destination.Length);
+            plain[..n].CopyTo(destination);
+            return n;
+        }
+        int written = Append(destination, _prefix);
+        int used;
+        bool fits = _kind == Kind.Whole
+            ? _whole.TryFormat(destination[written..], out used, default, CultureInfo.InvariantCulture)
+            : _fixed.TryFormat(destination[written..], out used, _decimals < FixedFormats.Length ? FixedFormats[_decimals] : "F", CultureInfo.InvariantCulture);
+        if (!fits) return written;
+        written += used;
+        return written + Append(destination[written..], _suffix);
+    }
+
+    /// <summary>Whether there is nothing to show.</summary>
+    public readonly bool IsEmpty => !_stale && string.IsNullOrEmpty(_text);
+
+    private static int Append(Span<char> destination, string? part)
+    {
+        if (string.IsNullOrEmpty(part)) return 0;
+        int n = Math.Min(part.Length, destination.Length);
+        part.AsSpan(0, n).CopyTo(destination);
+        return n;
+    }
+
     public void Set(string? text)
     {
         _text = text ?? "";

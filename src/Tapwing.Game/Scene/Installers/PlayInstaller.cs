@@ -35,7 +35,7 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
     /// misses come a few a second and each text lives 0.7 s; a clover can turn every obstacle of
     /// the 48 live rows at once.
     /// </summary>
-    public const int FloatingTextsAhead = 24, SparklesAhead = 16, ReplacementCashewsAhead = 128, FiresAhead = 8, PuffsAhead = 4;
+    public const int FloatingTextsAhead = 24, SparklesAhead = 16, ReplacementCashewsAhead = 320, FiresAhead = 8, PuffsAhead = 4;
 
     /// <summary>Effects the character's own components make.</summary>
     private sealed record CharacterEffects(SceneObject ChilliFire, EffectsAhead Ahead);
