@@ -45,6 +45,6 @@ public sealed class SectionTrialsTests
     {
         var bird = CharacterBuilder.Build(Vector3.Zero);
         Assert.Throws<ArgumentOutOfRangeException>(() =>
-            new AutoplayBot(bird, new GameLoop().Physics, new AutoplaySkill("far", AutoplayBot.LookaheadDepth + 1, 0f, 0f)));
+            new AutoplayBot(bird, new GameLoop(), new AutoplaySkill("far", AutoplayBot.LookaheadDepth + 1, 0f, 0f)));
     }
 }
