@@ -136,17 +136,17 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
         screen.AddComponent<ScreenPanel>();
         screen.AddComponent<PowerUpListener>();
 
-        var score = Label(screen, "Score", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(400, 70), 60f, Palette.White);
+        var score = Label(screen, "Score", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(400, 70), 60f, Palette.ScoreText);
         score.SceneObject.AddComponent<CountScore>();
         score.text = "0";
 
         var timers = screen.AddComponent<RemainingTime>();
-        timers.chilliCountdownText = Label(screen, "ChilliCountdown", new Vector2(0.25f, 0f), new Vector2(0, 120), new Vector2(200, 50), 40f, Palette.Soap);
-        timers.magnetCountdownText = Label(screen, "MagnetCountdown", new Vector2(0.75f, 0f), new Vector2(0, 120), new Vector2(200, 50), 40f, Palette.PullBead);
-        timers.chilliNameText = Label(screen, "ChilliName", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(480, 120), 48f, Palette.Soap);
-        timers.magnetNameText = Label(screen, "MagnetName", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(480, 120), 48f, Palette.PullBead);
+        timers.chilliCountdownText = Label(screen, "ChilliCountdown", new Vector2(0.25f, 0f), new Vector2(0, 120), new Vector2(200, 50), 40f, Palette.SoapText);
+        timers.magnetCountdownText = Label(screen, "MagnetCountdown", new Vector2(0.75f, 0f), new Vector2(0, 120), new Vector2(200, 50), 40f, Palette.MagnetText);
+        timers.chilliNameText = Label(screen, "ChilliName", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(480, 120), 48f, Palette.SoapText);
+        timers.magnetNameText = Label(screen, "MagnetName", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(480, 120), 48f, Palette.MagnetText);
 
-        var restart = Label(screen, "TapToRestart", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480, 60), 44f, Palette.White);
+        var restart = Label(screen, "TapToRestart", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480, 60), 44f, Palette.ScoreText);
         restart.SceneObject.AddComponent<TapToRestart>().restartByItselfAfter = autoplay ? 1f : -1f;
         return screen;
     }
