@@ -45,9 +45,10 @@ public static class EditorWindow
             for (int n = 0; !Raylib.WindowShouldClose() && (o.Frames == null || n < o.Frames); n++)
             {
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                host.SetInput(input.Read(box));
+                var snapshot = input.Read(box);
+                host.SetInput(snapshot);
                 host.RunFrame();
-                frame.Draw(host, overlay);
+                frame.Draw(host, overlay, snapshot);
                 if (o.Frames != null && n == o.Frames - 1 && o.Screenshot != null) Screenshot.Save(o.Screenshot);
                 Raylib.EndDrawing();
             }

@@ -74,7 +74,7 @@ public static class BenchRunner
                 if (floor == null) return;
                 floor.Record(loop);
                 long t0 = Stopwatch.GetTimestamp();
-                floor.Draw(loop, window.Overlay, window.Frame.Drawer);
+                floor.Draw(loop, window.Overlay, window.Frame, window.LastInput);
                 if (last && o.Screenshot != null) Screenshot.Save(FloorScreenshot(o.Screenshot));
                 Raylib.EndDrawing();
                 if (counted) floorFrame.Add(Stopwatch.GetTimestamp() - t0);

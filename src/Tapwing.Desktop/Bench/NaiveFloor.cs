@@ -54,8 +54,9 @@ internal sealed class NaiveFloor : IDisposable
     }
 
     /// <summary>Draws the recorded frame up to the present, which the caller does.</summary>
-    public unsafe void Draw(GameLoop loop, AdOverlay overlay, SceneDrawer game)
+    public unsafe void Draw(GameLoop loop, AdOverlay overlay, WindowFrame frame, in InputSnapshot input)
     {
+        var game = frame.Drawer;
         DrawCalls = 0;
         Triangles = 0;
         _meshes.BeginFrame();
@@ -79,10 +80,9 @@ internal sealed class NaiveFloor : IDisposable
             Raylib.EndMode3D();
             game.DrawTexts(RenderRegistry.For(loop).TextMeshes, camera);
         }
-        game.Painter.Draw(loop);
-        overlay.Draw(game.Painter);
         Raylib.EndTextureMode();
         WindowFrame.Show(_target);
+        frame.DrawUi(loop, overlay, input);
     }
 
     public void Dispose()

@@ -17,5 +17,6 @@ public static class Commands
         BenchVerb.Create(),
         ConvertVerb.Create(),
         EditorVerb.Create(),
+        AnalyzeVerb.Create(),
     ];
 }

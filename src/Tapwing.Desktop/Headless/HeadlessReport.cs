@@ -14,6 +14,10 @@ public sealed record HeadlessReport
     [JsonPropertyName("liveRows")] public int LiveRows { get; init; }
     [JsonPropertyName("deaths")] public int Deaths { get; init; }
     [JsonPropertyName("score")] public int Score { get; init; }
+    [JsonPropertyName("runs")] public int Runs { get; init; }
+    [JsonPropertyName("revives")] public int Revives { get; init; }
+    [JsonPropertyName("bestScore")] public int BestScore { get; init; }
+    [JsonPropertyName("bestDistance")] public int BestDistance { get; init; }
     [JsonPropertyName("cashews")] public int Cashews { get; init; }
     [JsonPropertyName("nearMisses")] public int NearMisses { get; init; }
     [JsonPropertyName("powerUps")] public IReadOnlyDictionary<string, int> PowerUps { get; init; } = new Dictionary<string, int>();

@@ -53,6 +53,10 @@ public static class HeadlessRunner
             LiveRows = figures.LiveRows,
             Deaths = figures.Deaths,
             Score = figures.Score,
+            Runs = figures.Runs,
+            Revives = figures.Revives,
+            BestScore = figures.BestScore,
+            BestDistance = figures.BestDistance,
             Cashews = figures.Cashews,
             NearMisses = figures.NearMisses,
             PowerUps = new Dictionary<string, int>

@@ -4,15 +4,23 @@ using Color = Raylib_cs.Color;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// The sponsored break drawn over the whole game: a title, a count-down and a skip control
+/// The sponsored break drawn over the whole game: a title, a count-down ring and a skip control
 /// (Escape skips too). While it shows, the game gets no input.
 /// </summary>
 public sealed class AdOverlay
 {
-    private static readonly UIRect SkipButton = new(UISpace.Width / 2f - 110f, 700f, 220f, 72f);
+    private static readonly UIRect SkipButton = new(UISpace.Width / 2f - 110f, 720f, 220f, 72f);
+    private static readonly Color Backdrop = new(18, 22, 38, 245);
+    private static readonly Color Gold = new(255, 194, 61, 255);
     private readonly SponsoredBreakAdService? _ads;
+    private readonly char[] _digits = new char[8];
+    private readonly string _title;
 
-    public AdOverlay(IRewardedVideoService ads) => _ads = ads as SponsoredBreakAdService;
+    public AdOverlay(IRewardedVideoService ads)
+    {
+        _ads = ads as SponsoredBreakAdService;
+        _title = (_ads?.Title ?? "").ToUpperInvariant();
+    }
 
     public bool IsShowing => _ads is { IsShowing: true };
 
@@ -27,18 +35,26 @@ public sealed class AdOverlay
         return default;
     }
 
-    public void Draw(UiPainter painter)
+    /// <summary>True when the pointer is over the skip control, for the cursor.</summary>
+    public bool Draw(UiPainter painter, Vector2 pointer)
     {
-        if (_ads is not { IsShowing: true } ads) return;
-        Raylib.DrawRectangle(0, 0, (int)UISpace.Width, (int)UISpace.Height, new Color(18, 22, 38, 240));
-        painter.Text(ads.Title, new UIRect(0, 260, UISpace.Width, 70), 48, new Color(255, 214, 90, 255), TextAlignment.Center);
-        painter.Text("Thanks for supporting Tapwing", new UIRect(0, 330, UISpace.Width, 40), 24, Color.RayWhite, TextAlignment.Center);
-        painter.Text(ads.WholeSecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            new UIRect(0, 420, UISpace.Width, 160), 140, Color.White, TextAlignment.Center);
-        var bar = new Rectangle(90, 620, UISpace.Width - 180, 14);
-        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(255, 255, 255, 50));
-        Raylib.DrawRectangleRounded(bar with { Width = bar.Width * ads.Progress }, 1f, 8, new Color(255, 214, 90, 255));
-        Raylib.DrawRectangleRounded(UiPainter.Rect(SkipButton), 0.4f, 8, new Color(255, 255, 255, 230));
-        painter.Text("Skip", SkipButton, 32, new Color(18, 22, 38, 255), TextAlignment.Center);
+        if (_ads is not { IsShowing: true } ads) return false;
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Backdrop);
+        painter.Text(_title, new UIRect(0, 220, UISpace.Width, 70), 46, Gold, TextAlignment.Center);
+        painter.Text("Thanks for supporting Tapwing", new UIRect(0, 290, UISpace.Width, 40), 24, Color.RayWhite, TextAlignment.Center);
+
+        var centre = painter.ToWindow(new UIRect(UISpace.Width / 2f - 130f, 360f, 260f, 260f));
+        var c = new Vector2(centre.X + centre.Width / 2f, centre.Y + centre.Height / 2f);
+        float outer = centre.Width / 2f, thick = outer * 0.12f;
+        Raylib.DrawRing(c, outer - thick, outer, 0f, 360f, 96, new Color(255, 255, 255, 40));
+        Raylib.DrawRing(c, outer - thick, outer, -90f, -90f + 360f * ads.Progress, 96, Gold);
+        ads.WholeSecondsLeft.TryFormat(_digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        painter.Text(_digits.AsSpan(0, n), centre, 120f * (centre.Width / 260f), Color.White, TextAlignment.Center, default);
+
+        bool over = SkipButton.Contains(pointer);
+        var skip = painter.ToWindow(SkipButton);
+        Raylib.DrawRectangleRounded(skip, 1f, 16, over ? Color.White : new Color(255, 255, 255, 215));
+        painter.Text("Skip", SkipButton, 30, new Color(18, 22, 38, 255), TextAlignment.Center);
+        return over;
     }
 }

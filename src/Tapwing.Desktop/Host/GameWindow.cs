@@ -10,6 +10,7 @@ namespace Tapwing.Desktop.Host;
 public sealed class GameWindow : IDisposable
 {
     private readonly RaylibAudio _audio;
+    private InputSnapshot _input;
 
     private GameWindow(HostServices services, RaylibAudio audio, GameHost host)
     {
@@ -74,20 +75,22 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Runs one game frame on this frame's input: the sponsored break takes it while it shows
-    /// (Escape skips the break), otherwise Escape or P pauses and resumes.
+    /// (Escape skips the break); otherwise the game's screens take Escape and P (pause, close a pop-up).
     /// </summary>
     public void Step(InputSnapshot input, float realDeltaSeconds)
     {
-        bool breakShowing = Overlay.IsShowing;
+        _input = input;
         var snapshot = Overlay.Update(input, realDeltaSeconds);
-        if (!breakShowing && (input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.P))) Host.TogglePause();
         Host.BotPlays = !Overlay.IsShowing;
         Host.SetInput(snapshot);
         Host.RunFrame();
         _audio.Pump();
     }
 
-    public void Draw() => Frame.Draw(Host, Overlay);
+    public void Draw() => Frame.Draw(Host, Overlay, _input);
+
+    /// <summary>The input of the last frame, as the player gave it.</summary>
+    public InputSnapshot LastInput => _input;
 
     public void Dispose()
     {

@@ -2,22 +2,40 @@ using Raylib_cs;
 
 namespace Tapwing.Desktop.Host;
 
-/// <summary>Maps mouse, touch and keyboard to the frame's input snapshot (Space is a tap too).</summary>
+/// <summary>
+/// Maps mouse, touch, keyboard and the first gamepad to the frame's input snapshot. Space, Enter
+/// and gamepad A tap (and press the focused control); the D-pad moves like the arrow keys,
+/// gamepad B is Escape and Start is P (pause). Alt+Enter is the full-screen key, not a tap.
+/// </summary>
 public sealed class InputReader
 {
+    private const int Pad = 0;
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys = BuildKeyMap();
+    private static readonly (GamepadButton Button, Key Game)[] PadKeys =
+    {
+        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightFaceDown, Key.Enter), (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.MiddleRight, Key.P),
+    };
 
     public InputSnapshot Read(Letterbox box)
     {
         var s = new InputSnapshot();
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool pad = Raylib.IsGamepadAvailable(Pad);
         bool mousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        bool spacePressed = Raylib.IsKeyPressed(KeyboardKey.Space);
-        s.PrimaryPressed = mousePressed || spacePressed;
+        bool keyPressed = Raylib.IsKeyPressed(KeyboardKey.Space) || (!alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ||
+                          Raylib.IsKeyPressed(KeyboardKey.KpEnter) || (pad && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown));
+        bool keyHeld = Raylib.IsKeyDown(KeyboardKey.Space) || (!alt && Raylib.IsKeyDown(KeyboardKey.Enter)) ||
+                       (pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+        s.PrimaryPressed = mousePressed || keyPressed;
         // Raylib turns a touch into the left button as well; a touch count covers screens that only report touches.
-        s.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.GetTouchPointCount() > 0;
-        s.PrimaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || Raylib.IsKeyReleased(KeyboardKey.Space);
+        s.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || keyHeld || Raylib.GetTouchPointCount() > 0;
+        s.PrimaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || Raylib.IsKeyReleased(KeyboardKey.Space) ||
+                            Raylib.IsKeyReleased(KeyboardKey.Enter) || (pad && Raylib.IsGamepadButtonReleased(Pad, GamepadButton.RightFaceDown));
         s.PointerPosition = box.ToDesign(Raylib.GetMousePosition());
-        if (spacePressed && !mousePressed) s.PointerPosition = new Vector2(-1, -1); // a key tap is nowhere on screen
+        if (keyPressed && !mousePressed) s.PointerPosition = new Vector2(-1, -1); // a key tap is nowhere on screen
         s.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         s.ScrollDelta = Raylib.GetMouseWheelMove();
         foreach (var (rl, game) in Keys)
@@ -25,8 +43,22 @@ public sealed class InputReader
             if (Raylib.IsKeyDown(rl)) s.SetKeyDown(game, true);
             if (Raylib.IsKeyPressed(rl)) s.SetKeyPressed(game, true);
         }
+        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) s.SetKeyPressed(Key.Enter, false);
+        if (pad)
+        {
+            foreach (var (button, game) in PadKeys)
+            {
+                if (Raylib.IsGamepadButtonDown(Pad, button)) s.SetKeyDown(game, true);
+                if (Raylib.IsGamepadButtonPressed(Pad, button)) s.SetKeyPressed(game, true);
+            }
+        }
         return s;
     }
+
+    /// <summary>F11, or Alt+Enter, this frame: the full-screen key.</summary>
+    public static bool FullScreenPressed() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11) ||
+        ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter));
 
     private static (KeyboardKey, Key)[] BuildKeyMap()
     {

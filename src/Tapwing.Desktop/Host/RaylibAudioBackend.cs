@@ -11,8 +11,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private const int OneShotVoices = 4;
 
-    private readonly Dictionary<AudioClip, ClipSound> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    // Room for every clip and source the game has, so the first play of one mid-run (the first
+    // near miss, say) does not grow the tables.
+    private const int TableRoom = 64;
+    private readonly Dictionary<AudioClip, ClipSound> _clips = new(TableRoom, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> _voices = new(TableRoom, ReferenceEqualityComparer.Instance);
 
     private sealed class ClipSound
     {

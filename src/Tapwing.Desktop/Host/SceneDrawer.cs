@@ -6,7 +6,8 @@ namespace Tapwing.Desktop.Host;
 /// <summary>
 /// Draws the scene into the 540 x 960 target: every active renderer in view through the main
 /// camera, far sides culled and round shapes at a detail that fits their size on screen, then 3D
-/// texts, then the UI in draw order. The world is mirrored on the way (<see cref="MirroredWorld"/>).
+/// texts; the UI goes on top at the window's own size (UiPainter). The world is mirrored on the
+/// way (<see cref="MirroredWorld"/>).
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
@@ -14,7 +15,6 @@ public sealed class SceneDrawer : IDisposable
 
     private readonly MeshCache _meshes = new();
     private readonly UiFont _font = new();
-    private readonly UiPainter _ui;
     private readonly Shader _shader;
     private readonly int _unlitLocation;
     private Raylib_cs.Material _material;
@@ -25,7 +25,6 @@ public sealed class SceneDrawer : IDisposable
         _shader = LitShader.Load(out _unlitLocation);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        _ui = new UiPainter(_font);
         // Every shape at every detail is uploaded now, not when one first appears at a new size mid-run.
         foreach (var shape in Enum.GetValues<PrimitiveShape>())
             for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
@@ -65,7 +64,6 @@ public sealed class SceneDrawer : IDisposable
             Raylib.EndMode3D();
             DrawTexts(registry.TextMeshes, _camera);
         }
-        _ui.Draw(loop);
     }
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -82,9 +80,6 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
-
-    /// <summary>Draws an overlay on top of everything (the sponsored break).</summary>
-    public UiPainter Painter => _ui;
 
     internal static Camera3D CameraFor(VirtualCamera cam)
     {

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// The picture of one frame: the scene and its overlay drawn into the 540 x 960 target, then the
-/// target letterboxed into the window. Presenting (EndDrawing) is left to the caller, so a
-/// screenshot can be taken first.
+/// The picture of one frame: the scene drawn into the 540 x 960 target, the target letterboxed
+/// into the window, then the UI and the sponsored break over it at the window's own pixel size,
+/// so text stays sharp however large the window. Presenting (EndDrawing) is left to the caller,
+/// so a screenshot can be taken first.
 /// </summary>
 public sealed class WindowFrame : IDisposable
 {
@@ -14,21 +15,33 @@ public sealed class WindowFrame : IDisposable
 
     private readonly PictureRenderer _pictures = new();
 
-    public WindowFrame() => Drawer.Painter.Pictures = _pictures;
+    private readonly PointerCursor _cursor = new();
+
+    public WindowFrame() => Painter.Pictures = _pictures;
 
     public SceneDrawer Drawer { get; } = new();
+    public UiPainter Painter { get; } = new();
 
-    public void Draw(GameHost host, AdOverlay overlay)
+    /// <param name="input">This frame's input, for the hover and pressed looks of the controls.</param>
+    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input)
     {
         var loop = host.Loop;
         // Live pictures first: render textures cannot nest.
         _pictures.Render(loop);
         Raylib.BeginTextureMode(_target);
         Drawer.Draw(loop);
-        if (host.IsPaused) PauseOverlay.Draw(Drawer.Painter);
-        overlay.Draw(Drawer.Painter);
         Raylib.EndTextureMode();
         Show(_target);
+        DrawUi(loop, overlay, input);
+    }
+
+    /// <summary>The screens and the sponsored break over the frame, and the cursor that fits what is under the pointer.</summary>
+    public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input)
+    {
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool overControl = Painter.Draw(loop, box, input.PointerPosition, input.PrimaryHeld) && !overlay.IsShowing;
+        overControl |= overlay.Draw(Painter, input.PointerPosition);
+        _cursor.Show(overControl);
     }
 
     internal static RenderTexture2D LoadTarget()
@@ -52,6 +65,7 @@ public sealed class WindowFrame : IDisposable
     public void Dispose()
     {
         Drawer.Dispose();
+        Painter.Dispose();
         _pictures.Dispose();
         Raylib.UnloadRenderTexture(_target);
     }

@@ -6,7 +6,8 @@ namespace Tapwing.Desktop.Host;
 
 /// <summary>
 /// The game in a window: one loop step per rendered frame, the scene drawn into a 540 x 960
-/// render texture that is letterboxed to the window, input mapped to the snapshot.
+/// render texture that is letterboxed to the window, the UI over it at the window's size, input
+/// mapped to the snapshot. F11 or Alt+Enter toggles full screen; the pause screen's quit closes it.
 /// </summary>
 public static class WindowHost
 {
@@ -15,12 +16,15 @@ public static class WindowHost
         using var signals = ShutdownSignal.Listen();
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
             packsFolder: o.Packs);
-        Raylib.SetTargetFPS(60);
+        WindowIcon.Apply();
+        var pacing = new FramePacing();
         var input = new InputReader();
         bool saveFailed = false;
 
-        for (int frame = 0; !Raylib.WindowShouldClose() && !signals.Requested && (o.Frames == null || frame < o.Frames); frame++)
+        for (int frame = 0; !Raylib.WindowShouldClose() && !signals.Requested && !window.Host.QuitRequested && (o.Frames == null || frame < o.Frames); frame++)
         {
+            pacing.Apply();
+            if (InputReader.FullScreenPressed()) Raylib.ToggleBorderlessWindowed();
             window.SetFocused(Raylib.IsWindowFocused());
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var snapshot = input.Read(box);

@@ -2,12 +2,18 @@ using Assets.Scripts.Game;
 
 namespace Tapwing.Game.Scene;
 
-/// <summary>Counts the deaths of every run, as the death routine announces them, for the run's figures.</summary>
+/// <summary>
+/// Counts the deaths of every run, at the crash the death routine shows, for the run's figures.
+/// (The player-dead event comes again when a revive offer runs out or its video is skipped.)
+/// </summary>
 public sealed class DeathCounter : Component
 {
     public int Deaths { get; private set; }
 
-    public override void Start() => Events.OnPlayerDead.Add(CountDeath);
+    public override void Start() => Events.OnHandleVisualPlayerDead.Add(CountDeath);
 
-    private void CountDeath() => Deaths++;
+    private void CountDeath(bool crashed)
+    {
+        if (crashed) Deaths++;
+    }
 }

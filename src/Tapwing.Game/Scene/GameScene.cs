@@ -17,6 +17,15 @@ public static class GameScene
             $"Settings {{ Seed = {Seed}, Autoplay = {Autoplay}, AnalyticsToken = {Shown(AnalyticsToken)}, AnalyticsUrl = {Shown(AnalyticsUrl)} }}";
 
         private static string Shown(string secret) => secret.Length == 0 ? "(none)" : "(set, hidden)";
+
+        /// <summary>Stored groups to delete at start-up, before anything reads them.</summary>
+        public StoredReset Reset { get; init; } = StoredReset.None;
+    }
+
+    /// <summary>Which stored groups a launch deletes: progress, sound settings, the onboarding.</summary>
+    public sealed record StoredReset(bool Progress, bool SoundSettings, bool Tutorial)
+    {
+        public static readonly StoredReset None = new(false, false, false);
     }
 
     /// <summary>What the whole scene is made of, for tests and the headless report to look at.</summary>
@@ -37,15 +46,17 @@ public static class GameScene
     {
         var list = new List<SceneInstaller>
         {
-            new ServicesInstaller(settings.AnalyticsToken, settings.AnalyticsUrl),
+            new ServicesInstaller(settings.AnalyticsToken, settings.AnalyticsUrl, settings.Reset),
             new GroundInstaller(),
             new LevelInstaller(content, level),
             new CharacterInstaller(start),
             new ProgressionInstaller(),
             new AudioInstaller(),
             new CameraInstaller(),
-            new RunFlowInstaller(startAtOnce: settings.Autoplay),
-            new PlayInstaller(autoplay: settings.Autoplay),
+            new OnboardingInstaller(),
+            new RunFlowInstaller(),
+            new PlayInstaller(),
+            new UIInstaller(),
         };
         if (settings.Autoplay) list.Add(new AutoplayInstaller());
         return list;
@@ -87,6 +98,8 @@ public static class GameScene
         return new RunFigures(
             ContextManager.commandManager.GetDistance(), spawner.SectionsSeen, spawner.RowsSpawned,
             spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, tally?.BestScore ?? CountScore.score,
-            tally?.Cashews ?? 0, tally?.NearMisses ?? 0, tally?.PowerUps ?? default);
+            tally?.Cashews ?? 0, tally?.NearMisses ?? 0, tally?.PowerUps ?? default,
+            MenuControllerNEW.numberOfSessionsPlayed, host.Parts.Find<RunFlowParts>()?.Revives.Revives ?? 0,
+            host.Services.Store.GetInt(PreferenceKeys.BestScoreKVT, 0), host.Services.Store.GetInt(PreferenceKeys.BestDistanceKVT, 0));
     }
 }

@@ -17,7 +17,7 @@ public sealed class EditorPanel : Component
     public const float Width = 196f;
     private const float LineHeight = 19f;
     private const float FontSize = 15f;
-    private const int CharsPerLine = 25;
+    private const int CharsPerLine = 22;
     private const int Lines = 48;
 
     public static readonly Color Background = new(28, 32, 40, 225);
@@ -100,7 +100,8 @@ public sealed class EditorPanel : Component
         foreach (var b in _editor.keyBindings?.keyBindings ?? new List<KeyBinding>())
             Add($"{KeyName(b.key),-5}{EntryName(b.objectIndex)}");
         Add("click: take as brush");
-        Add("drag: paint, right: clear");
+        Add("drag: paint");
+        Add("right button: clear");
         Add("wheel: step the cell");
         Add("WASD/arrows: pan");
         Add("Ctrl/Shift: zoom");

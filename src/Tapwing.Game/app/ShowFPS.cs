@@ -1,7 +1,23 @@
-/// <summary>The frame-rate meter. For now only the statistics the session-end report reads.</summary>
+/// <summary>Measures the frame rate for the session-end report; it shows nothing.</summary>
 public class ShowFPS : Component
 {
     public static float FPS;
     public static float minFPS = 9999f;
     public static float maxFPS;
+
+    private float deltaTime;
+    private float allFPS;
+    private int fpsCount = 1;
+
+    public override void Update()
+    {
+        // Smoothed from 0, so the first frames read far too fast and maxFPS keeps that early peak.
+        deltaTime += (Time.deltaTime - deltaTime) * 0.1f;
+        float f = 1f / deltaTime;
+        if (f < minFPS) minFPS = f;
+        if (f > maxFPS) maxFPS = f;
+        allFPS += f;
+        fpsCount += 1;
+        FPS = allFPS / fpsCount;
+    }
 }

@@ -1,6 +1,20 @@
-/// <summary>The screen controller. For now only the run state it shares.</summary>
+using System.Collections;
+using Assets.Scripts.Game;
+
+/// <summary>
+/// Decides which screen shows: the menu, a run, the revive offer or the game over. It follows the
+/// run's events, serves the menu's controls and runs the count-down after a revive. Its five static
+/// flags are run state other components read.
+/// </summary>
 public class MenuControllerNEW : Component
 {
+    public const string MenuCanvasName = "MenuCanvas";
+    public const string InGameCanvasName = "InGameCanvas";
+    public const string ReviveCanvasName = "ReviveCanvas";
+    public const string GameOverCanvasName = "GameOverCanvas";
+    public const string ShopCanvasName = "ShopCanvas";
+    public const string AfterReviveCanvasName = "AfterReviveCanvas";
+
     /// <summary>A menu or overlay has control: the character reads no input and does not move.</summary>
     public static bool MenuActive = true;
     /// <summary>The character's speed is held at 0.</summary>
@@ -10,4 +24,157 @@ public class MenuControllerNEW : Component
     public static int numberOfSessionsPlayed;
     /// <summary>The next death is the run's first, so the revive offer comes next.</summary>
     public static bool firstDead = true;
+
+    public ButtonControl MenuHamburgerBtn = null!;
+    public ButtonControl MenuExitBtn = null!;
+    public SceneObject MenuPopupPanel = null!;
+    public SceneObject shopPopup = null!;
+    public TextLabel BestScoreText = null!;
+    public TextLabel BestDistanceText = null!;
+    public ScreenPanel MenuCanvas = null!;
+    public ScreenPanel InGameCanvas = null!;
+    public ScreenPanel ReviveCanvas = null!;
+    public ScreenPanel AfterReviveCanvas = null!;
+    public ScreenPanel GameOverCanvas = null!;
+    public TextLabel afterReviveTimerText = null!;
+
+    /// <summary>Seconds the after-revive count-down lasts.</summary>
+    public const float AfterReviveSeconds = 3f;
+
+    public override void Start()
+    {
+        Events.OnPlayerDead.Add(ShowGameOverScreen);
+        Events.OnRestartGame.Add(ReinitializeMenu);
+        Events.OnCanvasChanged.Add(CanvasHasChanged);
+        Events.OnRevive.Add(ReviveMenu);
+
+        MenuHamburgerBtn.SceneObject.SetActive(true);
+        MenuExitBtn.SceneObject.SetActive(false);
+        MenuPopupPanel.SetActive(false);
+
+        SetBestScoreInMenuScreen();
+        SetBestDistanceInMenuScreen();
+    }
+
+    private void SetBestScoreInMenuScreen() =>
+        BestScoreText.text = StoredSettings.HasKey(PreferenceKeys.BestScoreKVT)
+            ? GetScore.GetBestScore().ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : "0";
+
+    private void SetBestDistanceInMenuScreen()
+    {
+        if (StoredSettings.HasKey(PreferenceKeys.BestDistanceKVT))
+            BestDistanceText.SetNumber(StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT), suffix: "m");
+        else BestDistanceText.text = "0 m";
+    }
+
+    public void CanvasHasChanged(string canvasName)
+    {
+        if (canvasName == null) return;
+        switch (canvasName)
+        {
+            case MenuCanvasName:
+                Switch(menu: true, inGame: false, revive: false, gameOver: false);
+                BestScoreText.SetNumber(GetScore.GetBestScore());
+                BestDistanceText.SetNumber(StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT), suffix: "m");
+                break;
+            case InGameCanvasName: Switch(false, true, false, false); break;
+            case ReviveCanvasName: Switch(false, false, true, false); break;
+            case GameOverCanvasName: Switch(false, false, false, true); break;
+            case ShopCanvasName: Switch(false, false, false, false); break;
+        }
+    }
+
+    // Always in this order: menu, in-game, revive, game over.
+    private void Switch(bool menu, bool inGame, bool revive, bool gameOver)
+    {
+        MenuCanvas.SceneObject.SetActive(menu);
+        InGameCanvas.SceneObject.SetActive(inGame);
+        ReviveCanvas.SceneObject.SetActive(revive);
+        GameOverCanvas.SceneObject.SetActive(gameOver);
+    }
+
+    public void StartGame()
+    {
+        sessionTime = Time.time;
+        Analytics.Instance!.SessionStartEvent("menu");
+        numberOfSessionsPlayed++;
+        Events.OnCanvasChanged.Raise(InGameCanvasName);
+        MenuActive = false;
+        if (Events.OnStartGame.HasListeners) Events.OnStartGame.Raise();
+    }
+
+    public void ShowGameOverScreen()
+    {
+        if (firstDead)
+        {
+            Events.OnCanvasChanged.Raise(ReviveCanvasName);
+            firstDead = false;
+        }
+        else
+        {
+            firstDead = true;
+            Events.OnCanvasChanged.Raise(GameOverCanvasName);
+        }
+    }
+
+    public void ReviveMenu()
+    {
+        PowerUpListener.powerup = null;
+        PlayerAbility.chilliActivated = false;
+        GameOverOnCollision.isGameOver = false;
+        CanvasHasChanged(InGameCanvasName);
+        AfterReviveCanvas.SceneObject.SetActive(true);
+        afterReviveTimerText.SceneObject.SetActive(true);
+        afterRevive = true;
+        MenuActive = true;
+        StartRoutine(CountdownToStartAfterRevive());
+    }
+
+    private IEnumerator CountdownToStartAfterRevive()
+    {
+        float remaining = AfterReviveSeconds;
+        do
+        {
+            afterReviveTimerText.SetNumber((int)MathF.Round(remaining, MidpointRounding.AwayFromZero));
+            yield return null;
+            remaining -= Time.deltaTime;
+        } while (remaining >= 0f);
+
+        afterRevive = false;
+        MenuActive = false;
+        afterReviveTimerText.SceneObject.SetActive(false);
+        AfterReviveCanvas.SceneObject.SetActive(false);
+    }
+
+    public void ReinitializeMenu()
+    {
+        firstDead = true;
+        MenuActive = true;
+        Events.OnCanvasChanged.Raise(MenuCanvasName);
+    }
+
+    public void OpenMenu()
+    {
+        MenuPopupPanel.SetActive(true);
+        MenuExitBtn.SceneObject.SetActive(true);
+    }
+
+    public void CloseMenu()
+    {
+        MenuHamburgerBtn.SceneObject.SetActive(true);
+        MenuExitBtn.SceneObject.SetActive(false);
+        MenuPopupPanel.SetActive(false);
+    }
+
+    public void OpenShop()
+    {
+        shopPopup.SetActive(true);
+        if (Events.OnShopOpened.HasListeners) Events.OnShopOpened.Raise();
+    }
+
+    public void CloseShop() => shopPopup.SetActive(false);
+
+    /// <summary>Bound to a control; there are no leaderboards.</summary>
+    public void ShowLeaderboards() { }
 }

@@ -50,9 +50,15 @@ public sealed class GameHost
     /// <summary>A person's input for the next frame; presses last one frame, holds until replaced.</summary>
     public void SetInput(in InputSnapshot snapshot) => _input = snapshot;
 
+    /// <summary>The game asked to end (the pause screen's quit control); the window closes.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
-    /// Runs one frame of the clock's length, unless paused. Returns whether a frame ran. Input
-    /// given while paused is dropped, so a tap on the pause overlay never reaches the game.
+    /// Runs one frame of the clock's length, unless paused. Returns whether a frame ran. While the
+    /// player has paused, the frame's input goes to the screens only (the pause screen's controls);
+    /// it never reaches the game, and in the background it is dropped.
     /// </summary>
     public bool RunFrame() => RunFrame(Clock.NextDelta());
 
@@ -61,6 +67,11 @@ public sealed class GameHost
     {
         if (IsPaused)
         {
+            if (PausedBy == PauseReasons.Player)
+            {
+                Loop.SetInput(_input);
+                Loop.StepPaused(deltaTime);
+            }
             _input.ClearEdges();
             return false;
         }

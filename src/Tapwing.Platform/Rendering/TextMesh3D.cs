@@ -14,6 +14,7 @@ public sealed class TextMesh3D : Component
 
     /// <summary>Shows a number such as "+3"; formatted when drawn, so setting it allocates nothing.</summary>
     public void SetNumber(int number, string prefix = "", string suffix = "") => _text.SetWhole(number, prefix, suffix);
+
     public Color color = Color.White;
     /// <summary>Line height in world units, so the text shrinks with distance like the world does.</summary>
     public float fontSize = 0.5f;

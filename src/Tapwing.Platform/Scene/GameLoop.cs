@@ -169,6 +169,21 @@ public sealed class GameLoop
         RunDestroys();
     }
 
+    /// <summary>
+    /// A frame of a paused game: no game time passes and no component runs, but the screens still
+    /// take presses, so the pause screen's controls work.
+    /// </summary>
+    public void StepPaused(float deltaTime = DefaultDeltaTime)
+    {
+        Current = this;
+        Clock.AdvanceReal(deltaTime);
+        MainThread.RunPending();
+        Input.Apply(_pendingInput);
+        _pendingInput.ClearEdges();
+        try { UIEventSystem.Process(this); }
+        catch (Exception ex) { Report(ex); }
+    }
+
     /// <summary>Tells every component that the app went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused)
     {
@@ -237,17 +252,25 @@ public sealed class GameLoop
         o.Loop = this;
         _objects.Add(o);
         added.Add(o);
-        foreach (var c in o.ComponentList)
-        {
-            if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.Pause) != 0) _pauseListeners.Add(c);
-        }
+        foreach (var c in o.ComponentList) Enrol(c);
         foreach (var child in o.ChildList) Register(child, added);
     }
 
     internal void OnComponentAdded(SceneObject o, Component c)
     {
-        if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.Pause) != 0) _pauseListeners.Add(c);
+        Enrol(c);
         if (o.ActiveInHierarchy) Activate(c);
+    }
+
+    // Every component that could update counts towards the update lists' room, active or not.
+    private int _canUpdate, _canLateUpdate;
+
+    private void Enrol(Component c)
+    {
+        var hooks = LifecycleHooks.For(c.GetType());
+        if ((hooks & LifecycleHooks.Hooks.Pause) != 0) _pauseListeners.Add(c);
+        if ((hooks & LifecycleHooks.Hooks.Update) != 0) _updaters.ReserveTotal(++_canUpdate);
+        if ((hooks & LifecycleHooks.Hooks.LateUpdate) != 0) _lateUpdaters.ReserveTotal(++_canLateUpdate);
     }
 
     internal void OnBecameActive(SceneObject o)
@@ -421,6 +444,9 @@ public sealed class GameLoop
                 }
                 c.Destroyed = true;
                 _pauseListeners.Remove(c);
+                var hooks = LifecycleHooks.For(c.GetType());
+                if ((hooks & LifecycleHooks.Hooks.Update) != 0) _canUpdate--;
+                if ((hooks & LifecycleHooks.Hooks.LateUpdate) != 0) _canLateUpdate--;
                 if (c is Collider col) Physics.Unregister(col);
             }
             x.IsDestroyed = true;

@@ -49,4 +49,14 @@ internal sealed class OrderedComponentList
         _items.EnsureCapacity(_items.Count + more);
         if (_buffer.Length < _items.Capacity) _buffer = new Component[_items.Capacity];
     }
+
+    /// <summary>
+    /// Makes room for this many items in all ahead of time, so a pooled object that starts to
+    /// update mid-run never grows the list or its buffer then.
+    /// </summary>
+    public void ReserveTotal(int count)
+    {
+        if (_items.Capacity < count) _items.Capacity = Math.Max(count, _items.Capacity * 2);
+        if (_buffer.Length < count) _buffer = new Component[Math.Max(count, _buffer.Length * 2)];
+    }
 }

@@ -223,6 +223,14 @@ public sealed class SceneObject
         for (int i = 0; i < kids.Count; i++) CollectActivationChanges(kids[i], changed);
     }
 
+    /// <summary>Puts the object first among its parent's children, so the UI draws it beneath its siblings.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(0, this);
+    }
+
     public void DontDestroyOnLoad() => SurvivesSceneLoads = true;
 
     // ---- components ----

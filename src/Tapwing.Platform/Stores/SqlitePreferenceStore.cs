@@ -18,6 +18,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
+    // Integers go through the raw statement: a value that changes every metre (the best distance
+    // while a run passes it) is stored at once without making garbage.
+    private readonly SQLitePCL.sqlite3_stmt _intUpsert;
     private bool _disposed;
 
     /// <summary>Opens the store in <paramref name="dataFolder"/>, creating it if needed.</summary>
@@ -53,6 +56,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _delete.CommandText = $"DELETE FROM {PreferenceFile.Table} WHERE key = $key";
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _delete.Prepare();
+
+        int rc = SQLitePCL.raw.sqlite3_prepare_v2(_connection.Handle, $"""
+            INSERT INTO {PreferenceFile.Table} (key, kind, int_value, text_value) VALUES (?1, {PreferenceFile.KindInt}, ?2, NULL)
+            ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value
+            """, out _intUpsert);
+        SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
 
         _deleteAll = _connection.CreateCommand();
         _deleteAll.CommandText = $"DELETE FROM {PreferenceFile.Table}";
@@ -108,6 +117,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _intUpsert.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
@@ -120,6 +130,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         // Some values are set every frame with the same value; those cost nothing.
         if (_entries.TryGetValue(key, out var old) && old == entry) return;
 
+        if (entry.IsInt)
+        {
+            WriteInt(key, entry.IntValue);
+            _entries[key] = entry;
+            return;
+        }
         _upsertKey.Value = key;
         _upsertKind.Value = entry.IsInt ? PreferenceFile.KindInt : PreferenceFile.KindString;
         _upsertInt.Value = entry.IsInt ? entry.IntValue : DBNull.Value;
@@ -127,6 +143,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         // Memory changes only after the file did, so the two never disagree.
         _upsert.ExecuteNonQuery();
         _entries[key] = entry;
+    }
+
+    private void WriteInt(string key, int value)
+    {
+        var encoding = System.Text.Encoding.UTF8;
+        int length = encoding.GetByteCount(key);
+        Span<byte> utf8 = length <= 256 ? stackalloc byte[length] : new byte[length];
+        encoding.GetBytes(key, utf8);
+        var db = _connection.Handle;
+        SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_bind_text(_intUpsert, 1, utf8), db);
+        SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_bind_int(_intUpsert, 2, value), db);
+        int rc = SQLitePCL.raw.sqlite3_step(_intUpsert);
+        SQLitePCL.raw.sqlite3_reset(_intUpsert);
+        if (rc != SQLitePCL.raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(rc, db);
     }
 
     private void CheckUsable(string key)

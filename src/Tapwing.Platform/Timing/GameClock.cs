@@ -8,7 +8,7 @@ public sealed class GameClock
 {
     // Summed in double: a float sum of 1/60 s steps falls a second behind every few minutes after
     // the first hours (a day of frames came to 83,794.8 s), while each frame's delta stays a float.
-    private double _gameTime, _unscaledTime;
+    private double _gameTime, _unscaledTime, _realTime;
 
     public float DeltaTime { get; private set; }
     public float GameTime => (float)_gameTime;
@@ -18,6 +18,8 @@ public sealed class GameClock
     public float UnscaledTime => (float)_unscaledTime;
     public float TimeScale { get; set; } = 1f;
     public int FrameCount { get; private set; }
+    /// <summary>Real seconds since the scene started, going on while the game is paused (for the screens' transitions).</summary>
+    public float RealTime => (float)_realTime;
 
     internal void Advance(float rawDelta)
     {
@@ -25,6 +27,10 @@ public sealed class GameClock
         DeltaTime = UnscaledDeltaTime * Math.Max(TimeScale, 0f);
         _unscaledTime += UnscaledDeltaTime;
         _gameTime += DeltaTime;
+        _realTime += UnscaledDeltaTime;
         FrameCount++;
     }
+
+    /// <summary>A paused frame: only real time goes on.</summary>
+    internal void AdvanceReal(float rawDelta) => _realTime += Math.Clamp(rawDelta, 0f, Time.MaxDeltaTime);
 }

@@ -21,4 +21,6 @@ public static class Time
     public static float unscaledTime => Clock.UnscaledTime;
     public static float timeScale { get => Clock.TimeScale; set => Clock.TimeScale = value; }
     public static int frameCount => Clock.FrameCount;
+    /// <summary>Real seconds since the scene started, also while the game is paused.</summary>
+    public static float realtimeSinceStartup => Clock.RealTime;
 }

@@ -13,6 +13,18 @@ public sealed class ButtonControl : UIElement
     public string? label;
     public float labelFontSize = 28f;
     public Color labelColor = Color.Black;
+    /// <summary>Name of a vector icon the host draws on the button ("play", "close", "menu", ...); empty for none.</summary>
+    public string icon = "";
+    public Color iconColor = Color.Black;
+    /// <summary>Reachable with the arrow keys or the D-pad, and pressed with Enter or gamepad A.</summary>
+    public bool focusable = true;
+    /// <summary>The control keyboard focus goes to first when its screen appears.</summary>
+    public bool defaultFocus;
+    /// <summary>A key that presses the control while it is on top (Escape on a pop-up's close control); None for none.</summary>
+    public Key shortcut = Key.None;
+    public Key secondShortcut = Key.None;
+    /// <summary>A backdrop over everything beneath it (a pop-up's dimmer): keyboard focus stays on the controls above it.</summary>
+    public bool modal;
 
     // Replaced, never edited, so a handler may add or remove handlers while a click runs.
     private Action[] _handlers = Array.Empty<Action>();

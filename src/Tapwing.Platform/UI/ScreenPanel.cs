@@ -12,11 +12,27 @@ public sealed class ScreenPanel : UIElement
     /// <summary>Background colour; clear by default so a screen is only what is on it.</summary>
     public Color color = Color.Clear;
 
+    /// <summary>Real seconds the host takes to fade and slide the screen in when it appears; 0 for at once.</summary>
+    public float transitionSeconds = 0.25f;
+
     protected override bool FillsParent => fullScreen;
 
     /// <summary>Shown and not inside a hidden object.</summary>
     public bool IsShown => SceneObject.ActiveInHierarchy;
 
+    /// <summary>Real time at which the screen last appeared, for the host's transition.</summary>
+    public float ShownAt { get; private set; }
+
+    /// <summary>0 when the screen has just appeared, 1 once its transition is over.</summary>
+    public float TransitionProgress =>
+        transitionSeconds <= 0f ? 1f : Math.Clamp((Time.realtimeSinceStartup - ShownAt) / transitionSeconds, 0f, 1f);
+
     public void Show() => SceneObject.SetActive(true);
     public void Hide() => SceneObject.SetActive(false);
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        ShownAt = Time.realtimeSinceStartup;
+    }
 }

@@ -17,8 +17,11 @@ public sealed class TextLabel : UIElement
 
     /// <summary>Shows a number with fixed decimal places (a count-down's 2.9), formatted when drawn.</summary>
     public void SetFixed(float number, int decimals, string prefix = "", string suffix = "") => _text.SetFixed(number, decimals, prefix, suffix);
+
     /// <summary>Line height in design units.</summary>
     public float fontSize = 32f;
     public Color color = Color.White;
     public TextAlignment alignment = TextAlignment.Center;
+    /// <summary>A dark rim drawn around the glyphs so the text reads over the moving 3D scene; clear for none.</summary>
+    public Color outlineColor = Color.Clear;
 }

@@ -1,14 +1,35 @@
 namespace Tapwing.Platform;
 
-/// <summary>Delivers this frame's pointer press to the UI before any game code sees it.</summary>
+/// <summary>
+/// Delivers this frame's press to the UI before any game code sees it: a pointer press goes to the
+/// button under it, Enter or Space to the focused control if there is one, and a control's
+/// shortcut key to that control.
+/// </summary>
 internal static class UIEventSystem
 {
     internal static void Process(GameLoop loop)
     {
-        var input = loop.Input;
-        if (!input.RawPrimaryPressed) return;
         var registry = UIRegistry.Find(loop);
-        var button = registry?.HitTest(input.PointerPosition);
+        if (registry == null) return;
+        var input = loop.Input;
+        var focus = UIFocus.For(loop);
+        focus.Update(registry);
+
+        var shortcut = UIFocus.ShortcutPressed(registry);
+        if (shortcut != null)
+        {
+            shortcut.Click();
+            return;
+        }
+        if (!input.RawPrimaryPressed) return;
+
+        ButtonControl? button;
+        if (UIFocus.SubmitKeyPressed && focus.Current != null)
+        {
+            button = focus.Current;
+            focus.ShowRing();
+        }
+        else button = registry.HitTest(input.PointerPosition);
         if (button == null) return;
         // Consumed before the handlers run, so a handler that throws still leaves no game tap.
         input.ConsumePress();

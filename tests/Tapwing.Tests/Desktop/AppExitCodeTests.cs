@@ -29,13 +29,13 @@ public sealed class AppExitCodeTests
         var captured = new StringWriter();
         Console.SetOut(captured);
         int code;
-        try { code = App.Run(new[] { "headless", "--seconds", "3", "--autoplay", "--seed", "4" }); }
+        try { code = App.Run(new[] { "headless", "--seconds", "6", "--autoplay", "--seed", "4" }); }
         finally { Console.SetOut(output); }
         Assert.Equal(0, code);
         var last = captured.ToString().TrimEnd().Split('\n')[^1];
         using var json = System.Text.Json.JsonDocument.Parse(last);
         var root = json.RootElement;
-        Assert.Equal(180, root.GetProperty("frames").GetInt32());
+        Assert.Equal(360, root.GetProperty("frames").GetInt32());
         Assert.Equal(48, root.GetProperty("liveRows").GetInt32());
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
         Assert.True(root.GetProperty("distance").GetInt32() > 5);

@@ -47,7 +47,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("unknown command 'jump' (expected play, headless, analytics, bench, convert or editor)", "jump")]
+    [InlineData("unknown command 'jump' (expected play, headless, analytics, bench, convert, editor or analyze)", "jump")]
     [InlineData("unknown option '--autoplay' for bench", "bench", "--autoplay")]
     [InlineData("unknown option '--floor' for play", "--floor")]
     [InlineData("unknown option '--speed' for play", "--speed", "3")]

@@ -23,7 +23,10 @@ public sealed class EditorWindowTests
         try
         {
             var panel = Raylib.GetImageColor(image, 20, 940);
-            Assert.True(Near(panel, EditorPanel.Background, 20), $"the panel's corner is {panel.R},{panel.G},{panel.B}");
+            // The panel is a little see-through: over the sky it comes out a shade lighter than its own colour.
+            var overSky = Tapwing.Platform.Color.Lerp(Tapwing.Game.Scene.Templates.Palette.Sky, EditorPanel.Background with { A = 255 },
+                EditorPanel.Background.A / 255f);
+            Assert.True(Near(panel, overSky, 20), $"the panel's corner is {panel.R},{panel.G},{panel.B}");
             int tiles = 0, samples = 0;
             for (int y = 0; y < image.Height; y += 6)
             for (int x = (int)EditorPanel.Width + 4; x < image.Width; x += 6)

@@ -1,9 +1,10 @@
 namespace Tapwing.Game.Scene.Autoplay;
 
 /// <summary>
-/// Plays as a careful person would: each time the bird reaches a cell, it looks along both headings
-/// and taps when the other heading keeps the way open longer, counting a slider's cell as closed
-/// only for the moment the slider will be in it. It only taps right after the bird
+/// Plays as a careful person would: it goes through the screens with <see cref="ScreenPilot"/>, and
+/// each time the bird reaches a cell, looks along both headings and taps when the other heading
+/// keeps the way open longer, counting a slider's cell as closed only for the moment the slider
+/// will be in it. It only taps right after the bird
 /// crossed a cell centre, so the tap's grid snap keeps the bird on the cell lattice.
 /// </summary>
 public sealed class AutoplayBot : IInputDriver
@@ -18,6 +19,7 @@ public sealed class AutoplayBot : IInputDriver
     private readonly ZigZagMovement _movement;
     private readonly PhysicsWorld _physics;
     private readonly PathLookahead _lookahead;
+    private readonly ScreenPilot _pilot;
     private readonly List<Collider> _hits = new();
     private readonly SliderForecast _sliders = new();
     private readonly Func<int, int, bool> _staticBlocked;
@@ -25,21 +27,54 @@ public sealed class AutoplayBot : IInputDriver
     // The cell the current look starts from, how far past its centre the bird is, and its speed.
     private int _fromX, _fromZ;
     private float _fromAlong, _cellsPerSecond;
+    private readonly AutoplaySkill _skill;
+    private readonly RandomStream? _hand;
+    // A decided tap still on its way: the frames until it lands.
+    private int _framesToTap = -1;
 
-    public AutoplayBot(SceneObject bird, PhysicsWorld physics)
+    /// <param name="skill">How well it plays; the best, as it always played, when not given.</param>
+    /// <param name="seed">Seeds the spread of a slow hand's taps, so a run repeats exactly.</param>
+    public AutoplayBot(SceneObject bird, GameLoop loop, AutoplaySkill? skill = null, int seed = 0)
     {
+        var physics = loop.Physics;
+        _pilot = new ScreenPilot(loop);
         _bird = bird;
         _movement = bird.GetComponent<ZigZagMovement>() ?? throw new ArgumentException("the bird has no ZigZagMovement", nameof(bird));
         _physics = physics;
-        _lookahead = new PathLookahead(LookaheadDepth, IsFree);
+        _skill = skill ?? AutoplaySkill.Best;
+        if (_skill.PlanningDepth < 1 || _skill.PlanningDepth > LookaheadDepth)
+            throw new ArgumentOutOfRangeException(nameof(skill), $"planning depth must be 1 to {LookaheadDepth}");
+        _lookahead = new PathLookahead(_skill.PlanningDepth, IsFree);
         _staticBlocked = (x, z) => !StaticFree(x, z);
+        if (_skill.ReactionJitter > 0f) _hand = new RandomStream(seed);
     }
+
+    public AutoplaySkill Skill => _skill;
 
     public int Taps { get; private set; }
 
+    /// <summary>Controls the bot has pressed on the screens.</summary>
+    public int ScreenPresses => _pilot.Presses;
+
     public void WriteInput(ref InputSnapshot input)
     {
-        if (MenuControllerNEW.MenuActive || GameOverOnCollision.hasCrashed) return;
+        if (_pilot.WriteInput(ref input))
+        {
+            _framesToTap = -1;
+            return;
+        }
+        if (MenuControllerNEW.MenuActive || GameOverOnCollision.hasCrashed)
+        {
+            _framesToTap = -1;
+            return;
+        }
+        if (_framesToTap > 0 && --_framesToTap == 0)
+        {
+            _framesToTap = -1;
+            Tap(ref input);
+            return;
+        }
+        if (_framesToTap > 0) return;
         if (!JustReachedCell(out int x, out int z, out float along)) return;
 
         bool headingZ = _movement.HeadingZ;
@@ -50,7 +85,7 @@ public sealed class AutoplayBot : IInputDriver
         _fromAlong = along;
         _cellsPerSecond = MathF.Max(_movement.ActualSpeed, 0.1f);
         // The sliders that can meet the bird within the look ahead, and where they turn back.
-        float reach = LookaheadDepth / 2f;
+        float reach = _skill.PlanningDepth / 2f;
         _sliders.Look(_physics, new Vector3(x + reach / 2f, 0.5f, z + reach / 2f), reach + 2f, _staticBlocked);
         if (step > TapWindows.Window)
         {
@@ -64,12 +99,38 @@ public sealed class AutoplayBot : IInputDriver
             ahead = headingZ ? alongZ : alongX;
             turned = headingZ ? alongX : alongZ;
         }
-        if (turned > ahead)
-        {
-            input.PrimaryPressed = true;
-            input.PrimaryHeld = true;
-            Taps++;
-        }
+        if (turned < ahead || (turned == ahead && !WallClose(x, z, headingZ))) return;
+        // The hand aims at the moment the bird crossed the centre and lands this late after it;
+        // the game sees the tap in the first frame that ends after that.
+        float late = _skill.ReactionDelay + (_hand == null ? 0f : _hand.Value * _skill.ReactionJitter);
+        float behind = late * _movement.ActualSpeed - along;
+        int frames = step > 0f && behind > 0f ? (int)MathF.Ceiling(behind / step) : 0;
+        if (frames <= 0) Tap(ref input);
+        else _framesToTap = frames;
+    }
+
+    /// <summary>
+    /// Whether going on meets a blocked cell within the distance a late tap can slide past its
+    /// centre: a slow hand turns early rather than at the last cell. The quick bot sees none.
+    /// </summary>
+    private bool WallClose(int x, int z, bool headingZ)
+    {
+        float latest = _skill.ReactionDelay + _skill.ReactionJitter;
+        if (latest <= 0f) return false;
+        // A tap can only land in a frame: up to one frame's step later than the hand.
+        float reach = latest * _movement.ActualSpeed + _movement.ActualSpeed * Time.deltaTime;
+        if (reach <= TapWindows.Window) return false;
+        int cells = (int)MathF.Ceiling(reach) + 1;
+        for (int i = 1; i <= cells; i++)
+            if (!IsFree(headingZ ? x : x + i, headingZ ? z + i : z)) return true;
+        return false;
+    }
+
+    private void Tap(ref InputSnapshot input)
+    {
+        input.PrimaryPressed = true;
+        input.PrimaryHeld = true;
+        Taps++;
     }
 
     /// <summary>True on the first frame after the bird passed a cell centre along its heading.</summary>

@@ -22,7 +22,7 @@ public static class SectionChecks
         var problems = new List<SectionProblem>();
         if (section.rows.Count == 0)
         {
-            problems.Add(new SectionProblem(null, "the section has no rows"));
+            problems.Add(new SectionProblem(null, "nothing painted yet"));
             return problems;
         }
 

@@ -2,7 +2,7 @@ using Tapwing.Game.Scene.Autoplay;
 
 namespace Tapwing.Game.Scene.Installers;
 
-/// <summary>Hands the host the bot that steers the bird.</summary>
+/// <summary>Hands the host the bot that goes through the screens and steers the bird.</summary>
 public sealed class AutoplayInstaller : SceneInstaller
 {
     public const string Id = "autoplay";
@@ -11,7 +11,7 @@ public sealed class AutoplayInstaller : SceneInstaller
 
     public override void Install(GameHost host)
     {
-        var bot = new AutoplayBot(host.Parts.Get<CharacterParts>().Character, host.Loop.Physics);
+        var bot = new AutoplayBot(host.Parts.Get<CharacterParts>().Character, host.Loop);
         host.Bot = bot;
         host.Parts.Add(bot);
     }

@@ -5,11 +5,11 @@ namespace Tapwing.Game.Scene.Installers;
 
 /// <summary>
 /// Puts play into the scene: what kills and what scores on the templates, death, power-ups and
-/// their looks on the character, the camera's effects, and the in-game texts with the stand-in
-/// restart line. It comes after the level (its templates are equipped before the pools clone
-/// them), the bird and the camera, and after the run's flow, so a restarting tap is not a turn.
+/// their looks on the character and the camera's effects; the texts they write are on the in-game
+/// screen (see UIInstaller). It comes after the level (its templates are equipped before the pools
+/// clone them), the bird and the camera.
 /// </summary>
-public sealed class PlayInstaller(bool autoplay) : SceneInstaller
+public sealed class PlayInstaller : SceneInstaller
 {
     public const string Id = "play";
     public override string Name => Id;
@@ -21,8 +21,7 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
         var level = host.Parts.Get<LevelParts>();
         var character = host.Parts.Get<CharacterParts>();
         var effects = EquipTemplates(level.Templates, host.Loop);
-        var texts = Install(host.Loop, effects, character.Character, character.Look, host.Parts.Find<CameraParts>()?.Rig, autoplay);
-        host.Parts.Add(texts);
+        host.Parts.Add(Install(host.Loop, effects, character.Character, character.Look, host.Parts.Find<CameraParts>()?.Rig));
     }
 
     /// <summary>The near-miss colours: each obstacle kind its own, the sliders a fresh one each time.</summary>
@@ -68,9 +67,9 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
         return new CharacterEffects(chilliFire, ahead);
     }
 
-    /// <summary>Adds play to the character and the camera, and the in-game texts to the scene.</summary>
+    /// <summary>Adds play to the character and the camera.</summary>
     private static PlayParts Install(GameLoop loop, CharacterEffects effects, SceneObject character, BirdLook.Parts bird,
-        SceneObject? cameraRig, bool autoplay)
+        SceneObject? cameraRig)
     {
         var death = character.AddComponent<GameOverOnCollision>();
         death.chillyFire = effects.ChilliFire;
@@ -86,13 +85,15 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
             cameraRig.AddComponent<PlayerDeadCameraEffect>().virtualCamera = camera;
         }
 
-        var texts = InGameTexts(autoplay);
-        loop.Add(texts);
+        // The per-frame hook the power-ups open; on its own object, so no screen hides it.
+        var hook = new SceneObject("PowerUpListener");
+        hook.AddComponent<PowerUpListener>();
+        loop.Add(hook);
         // Last, so it is set up after every component that subscribes at set-up.
         var ahead = new SceneObject("EffectsAhead");
         ahead.AddComponent(effects.Ahead);
         loop.Add(ahead);
-        return new PlayParts(death, texts.GetComponentInChildren<TapToRestart>()!, new RunTally());
+        return new PlayParts(death, new RunTally());
     }
 
     private static SceneObject Template(PrefabIndices templates, int index) => templates.prefabs[index].prefab!;
@@ -128,43 +129,7 @@ public sealed class PlayInstaller(bool autoplay) : SceneInstaller
         pop.gravity = 4f;
         return cashew;
     }
-
-    // A stand-in for the in-game screen: the score, the power-up texts and the restart line.
-    private static SceneObject InGameTexts(bool autoplay)
-    {
-        var screen = new SceneObject("PlayTexts");
-        screen.AddComponent<ScreenPanel>();
-        screen.AddComponent<PowerUpListener>();
-
-        var score = Label(screen, "Score", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(400, 70), 60f, Palette.ScoreText);
-        score.SceneObject.AddComponent<CountScore>();
-        score.text = "0";
-
-        var timers = screen.AddComponent<RemainingTime>();
-        timers.chilliCountdownText = Label(screen, "ChilliCountdown", new Vector2(0.25f, 0f), new Vector2(0, 120), new Vector2(200, 50), 40f, Palette.SoapText);
-        timers.magnetCountdownText = Label(screen, "MagnetCountdown", new Vector2(0.75f, 0f), new Vector2(0, 120), new Vector2(200, 50), 40f, Palette.MagnetText);
-        timers.chilliNameText = Label(screen, "ChilliName", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(480, 120), 48f, Palette.SoapText);
-        timers.magnetNameText = Label(screen, "MagnetName", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(480, 120), 48f, Palette.MagnetText);
-
-        var restart = Label(screen, "TapToRestart", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480, 60), 44f, Palette.ScoreText);
-        restart.SceneObject.AddComponent<TapToRestart>().restartByItselfAfter = autoplay ? 1f : -1f;
-        return screen;
-    }
-
-    private static TextLabel Label(SceneObject screen, string name, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color colour)
-    {
-        var o = new SceneObject(name);
-        o.SetParent(screen);
-        var label = o.AddComponent<TextLabel>();
-        label.anchor = anchor;
-        label.pivot = new Vector2(0.5f, 0f);
-        label.offset = offset;
-        label.size = size;
-        label.fontSize = fontSize;
-        label.color = colour;
-        return label;
-    }
 }
 
-/// <summary>What play adds that others look at: the death rule on the bird, the restart line and the run's tally.</summary>
-public sealed record PlayParts(GameOverOnCollision Death, TapToRestart Restart, RunTally Tally);
+/// <summary>What play adds that others look at: the death rule on the bird and the run's tally.</summary>
+public sealed record PlayParts(GameOverOnCollision Death, RunTally Tally);

@@ -1,11 +1,7 @@
 namespace Tapwing.Game.Scene.Installers;
 
-/// <summary>
-/// What moves a run along: the start from the title state and the count of deaths. After the
-/// bird, so the tap that starts a run reaches the bird's movement while the run has not started
-/// yet, and is not taken as a turn.
-/// </summary>
-public sealed class RunFlowInstaller(bool startAtOnce) : SceneInstaller
+/// <summary>The count of deaths, for the run's figures; the screens move a run along (see <see cref="UIInstaller"/>).</summary>
+public sealed class RunFlowInstaller : SceneInstaller
 {
     public const string Id = "run-flow";
     public override string Name => Id;
@@ -14,12 +10,11 @@ public sealed class RunFlowInstaller(bool startAtOnce) : SceneInstaller
     public override void Install(GameHost host)
     {
         var flow = new SceneObject("RunFlow");
-        var starter = flow.AddComponent<RunStarter>();
-        starter.startAtOnce = startAtOnce;
         var deaths = flow.AddComponent<DeathCounter>();
+        var revives = flow.AddComponent<ReviveCounter>();
         host.Loop.Add(flow);
-        host.Parts.Add(new RunFlowParts(starter, deaths));
+        host.Parts.Add(new RunFlowParts(deaths, revives));
     }
 }
 
-public sealed record RunFlowParts(RunStarter Starter, DeathCounter Deaths);
+public sealed record RunFlowParts(DeathCounter Deaths, ReviveCounter Revives);

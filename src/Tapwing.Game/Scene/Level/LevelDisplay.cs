@@ -31,8 +31,8 @@ public static class LevelDisplay
         var barPanel = Element<ScreenPanel>(ui, BarName, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var bar = barPanel.SceneObject;
         var group = Image(bar, "LevelBarGroup", new(0.5f, 1f), new(0, -44), new(440, 56), Color.Clear).SceneObject;
-        var track = Image(group, "LevelTrack", new(0.5f, 0.5f), Vector2.Zero, new(330, 20), Track, "round");
-        var fill = Image(track.SceneObject, "LevelFill", new(0.5f, 0.5f), Vector2.Zero, new(330, 20), Fill, "round");
+        var track = Image(group, "LevelTrack", new(0.5f, 0.5f), Vector2.Zero, new(330, 20), Track, "pill");
+        var fill = Image(track.SceneObject, "LevelFill", new(0.5f, 0.5f), Vector2.Zero, new(330, 20), Fill, "pill");
         fill.FillAmount = 0f;
         Image(group, "CurrentLevelBadge", new(0f, 0.5f), new(28, 0), new(56, 56), Badge, "round");
         var current = Text(group, "CurrentLevelText", "1", new(0f, 0.5f), new(28, 0), new(56, 56), 28, Ink);

@@ -56,7 +56,7 @@ public static class SettingsPanel
         label.alignment = TextAlignment.Left;
         var track = Element<ButtonControl>(card, name + "Track", new(0.5f, 0f), new(-30, y + 18), new(340, 22));
         track.color = Track;
-        var fill = Image(track.SceneObject, name + "Fill", new(0.5f, 0.5f), Vector2.Zero, new(340, 22), Accent, "round");
+        var fill = Image(track.SceneObject, name + "Fill", new(0.5f, 0.5f), Vector2.Zero, new(340, 22), Accent, "pill");
         var figure = Text(card, name + "Figure", "", new(1f, 0f), new(-50, y + 18), new(70, 36), 26, Ink);
         var slider = track.SceneObject.AddComponent<VolumeSlider>();
         slider.track = track;

@@ -15,6 +15,7 @@ public static class OnboardingStopTemplate
     {
         var root = new SceneObject(firstKind ? FirstKindName : LastKindName);
         Box(root, new Vector3(1f, 1f, 1f), trigger: true, centre: new Vector3(0, 0.5f, 0));
+        root.AddComponent<OnboardingStops>(); // its tap hint is the scene's, linked when the scene is built
         Piece(root, "Ring", PrimitiveShape.Cylinder, Palette.Stop, new Vector3(0, 0.02f, 0), new Vector3(0.8f, 0.03f, 0.8f));
         return root;
     }

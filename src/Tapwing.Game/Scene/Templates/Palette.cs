@@ -35,8 +35,4 @@ public static class Palette
     public static readonly Color SoapShine = new(255, 255, 255, 170);
     public static readonly Color PullField = new(60, 120, 255, 80);
     public static readonly Color PullBead = new(70, 120, 250);
-    /// <summary>Dark, so the score reads on the pale path and the sky alike.</summary>
-    public static readonly Color ScoreText = new(70, 60, 80);
-    public static readonly Color SoapText = new(30, 130, 205);
-    public static readonly Color MagnetText = new(200, 40, 60);
 }

@@ -171,11 +171,11 @@ public sealed class ScoreTests
         var rig = Rig();
         if (stored is { } s) Services.Store.SetInt(PreferenceKeys.BestScoreKVT, s);
         var restart = new SceneObject("Restart");
-        var tap = restart.AddComponent<TapToRestart>();
+        var tap = restart.AddComponent<RestartSceneOnTap>();
         rig.Loop.Add(restart);
         CountScore.score = run;
 
-        tap.Restart();
+        tap.NormalBtnClickled();
 
         Assert.Equal(expected, GetScore.GetBestScore());
         Assert.Equal(0, CountScore.score);

@@ -24,10 +24,13 @@ public sealed class GameSceneTests
 
         p.Host.RunFrames(1);
         Assert.Equal(SceneValues.RowsBehindCharacter + SceneValues.RowsInFrontOfCharacter, p.Spawner.LiveRows);
-        Assert.True(MenuControllerNEW.MenuActive, "without the bot the run waits for the first tap");
+        p.Host.RunFrames(1);
+        Assert.True(MenuControllerNEW.MenuActive, "without the bot the run waits on the menu");
         p.Host.Tap();
+        Assert.True(MenuControllerNEW.MenuActive, "a tap beside the menu's controls starts nothing");
+        p.Host.Press(Tapwing.Game.Scene.UserInterface.MenuScreen.PlayButton);
         Assert.False(MenuControllerNEW.MenuActive);
-        Assert.False(p.Movement.HeadingZ); // the starting tap does not turn the bird
+        Assert.False(p.Movement.HeadingZ); // the press that starts the run does not turn the bird
     }
 
     [Fact]
@@ -36,6 +39,8 @@ public sealed class GameSceneTests
         var p = GameScene.PartsOf(GameStatics.StartGame(seed: 7, autoplay: true));
         var announced = new List<Section>();
         Events.OnNewSectionSpawned.Add(announced.Add);
+        int crashes = 0;
+        Events.OnHandleVisualPlayerDead.Add(shown => { if (shown) { crashes++; Console.WriteLine($"CRASH at {p.Host.FramesRun} d={ContextManager.commandManager.GetDistance()}"); } });
         var hits = p.Character.AddComponent<HitCounter>();
         int live = SceneValues.RowsBehindCharacter + SceneValues.RowsInFrontOfCharacter;
         float startX = p.Character.Position.X + p.Character.Position.Z;
@@ -72,7 +77,7 @@ public sealed class GameSceneTests
     public void The_game_installs_its_areas_in_the_listed_order_and_a_test_may_leave_one_out()
     {
         var all = GameScene.Installers(new GameScene.Settings(1, Autoplay: true), GameStatics.NoContent);
-        Assert.Equal("services ground level character progression audio camera run-flow play autoplay",
+        Assert.Equal("services ground level character progression audio camera onboarding run-flow play ui autoplay",
             string.Join(" ", SceneComposer.Order(all).Select(i => i.Name)));
 
         var host = GameStatics.StartGame(seed: 1, autoplay: true, leaveOut: "camera");
@@ -85,18 +90,20 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void The_figures_count_each_death_the_death_routine_announces()
+    public void The_figures_count_each_crash_the_death_routine_shows()
     {
         var host = GameStatics.StartGame(seed: 2);
         host.RunFrames(1);
         Assert.Equal(0, GameScene.ReadFigures(host).Deaths);
-        Events.OnPlayerDead.Raise();
-        Events.OnPlayerDead.Raise();
+        Events.OnHandleVisualPlayerDead.Raise(true);
+        Events.OnHandleVisualPlayerDead.Raise(false);
+        Events.OnPlayerDead.Raise(); // also raised when a revive offer runs out: not a second death
+        Events.OnHandleVisualPlayerDead.Raise(true);
         Assert.Equal(2, GameScene.ReadFigures(host).Deaths);
     }
 
     [Fact]
-    public void Going_to_the_background_ends_the_session_and_holds_the_bird_until_focus_returns()
+    public void Going_to_the_background_mid_run_ends_the_session_and_holds_the_bird_on_the_pause_screen()
     {
         var host = GameStatics.StartGame(seed: 3, autoplay: true);
         var bird = GameScene.PartsOf(host).Character;
@@ -110,6 +117,9 @@ public sealed class GameSceneTests
         Assert.Equal(new[] { "sessionEnd" }, GameStatics.AnalyticsClient.Calls.Select(c => c.Kind));
 
         host.SetFocused(true);
+        host.RunFrames(10);
+        Assert.Equal(at, bird.Position); // back in focus, the pause screen waits for the player
+        host.Press(Tapwing.Game.Scene.UserInterface.PauseScreen.ResumeButton);
         host.RunFrames(10);
         Assert.True(bird.Position.X + bird.Position.Z > at.X + at.Z, "the bird runs on after the pause");
         Assert.Equal(new[] { "sessionEnd" }, GameStatics.AnalyticsClient.Calls.Select(c => c.Kind));

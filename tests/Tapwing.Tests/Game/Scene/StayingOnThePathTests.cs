@@ -39,9 +39,10 @@ public sealed class StayingOnThePathTests
     public void A_bird_steered_into_the_border_dies_there_however_fast_and_long_the_frames(bool alongZ, int speedUps, float frame)
     {
         var host = GameStatics.StartGame(seed: 1);
+        Services.Store.SetInt(PreferenceKeys.TutorialKVT, 1); // no onboarding stops on the way
         var p = GameScene.PartsOf(host);
         for (int i = 0; i < speedUps; i++) p.Movement.SpeedUp();
-        host.Tap(); // starts the run heading along x, towards the right border
+        host.RunFrames(2).Press(Tapwing.Game.Scene.UserInterface.MenuScreen.PlayButton); // heading along x, towards the right border
         if (alongZ) host.Tap(); // towards the left one
 
         for (int f = 0; f < 600 && !GameOverOnCollision.hasCrashed; f++)

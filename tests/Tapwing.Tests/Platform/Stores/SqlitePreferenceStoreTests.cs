@@ -142,6 +142,17 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_number_rising_metre_by_metre_is_in_the_file_at_once_and_its_writes_make_no_garbage()
+    {
+        using var store = Open();
+        store.SetInt("BestDistanceKVT", 0); // the key's first write may allocate
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int metre = 1; metre <= 200; metre++) store.SetInt("BestDistanceKVT", metre);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200L, ReadRawInt(store.FilePath, "BestDistanceKVT"));
+    }
+
+    [Fact]
     public void Closing_releases_the_file_so_the_journal_is_folded_in_and_removed()
     {
         var store = Open();

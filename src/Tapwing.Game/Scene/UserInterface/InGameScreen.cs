@@ -1,0 +1,81 @@
+using Tapwing.Game.Scene.Templates;
+using static Tapwing.Game.Scene.UserInterface.UiKit;
+
+namespace Tapwing.Game.Scene.UserInterface;
+
+/// <summary>
+/// What a run shows: the score big at the top, the distance and the best distance beside it, the
+/// power-ups' names and seconds left, the near-miss word, the pause control, the death overlay,
+/// and the after-revive count-down above it.
+/// </summary>
+public static class InGameScreen
+{
+    public const string PauseButton = "PauseButton";
+    public const string ScoreText = "ScoreText";
+    public const string DistanceText = "DistanceText";
+    public const string BestDistanceText = "HighScoreDistanceText";
+    public const string NearMissWord = "NearMissText";
+    public const string Vignette = "Vignette";
+    public const string CountdownText = "AfterReviveTimerText";
+
+    public static void Build(SceneObject ui, MenuControllerNEW menu, Action? pause)
+    {
+        var screen = Screen(MenuControllerNEW.InGameCanvasName, shown: false);
+        screen.SceneObject.SetParent(ui, worldPositionStays: false);
+        var s = screen.SceneObject;
+
+        // The death overlay sits under the texts, so the run's numbers stay readable through it.
+        var vignette = Image(s, Vignette, "vignette", new Color(120, 0, 16, 235), TopLeft, Vector2.Zero, new(UISpace.Width, UISpace.Height));
+        Add<HandleVignettation>(s, h => h.vignettation = vignette);
+
+        var score = Text(s, ScoreText, "0", 84f, UiStyle.White, Top, new(0, 28), new(300, 96), outlined: true);
+        score.SceneObject.AddComponent<CountScore>();
+        score.SceneObject.AddComponent<GetScore>();
+
+        var distanceChip = Image(s, "DistanceChip", "pill", UiStyle.Dim, TopLeft, new(20, 130), new(150, 52)).SceneObject;
+        var distance = Text(distanceChip, DistanceText, "0m", 32f, UiStyle.White, Centre, Vector2.Zero, new(150, 52));
+        // Texts that follow events live on the always-active root, so they listen from launch and the
+        // first metre or near miss of the first run finds its handlers already in place.
+        Add<ShowDistance>(ui, d => d.distanceText = distance);
+
+        var bestChip = Image(s, "BestDistanceChip", "pill", UiStyle.Dim, TopRight, new(-20, 130), new(150, 52)).SceneObject;
+        Text(bestChip, "BestDistanceCaption", "BEST", 16f, UiStyle.Sun, Left, new(16, 0), new(50, 52), TextAlignment.Left);
+        var best = Text(bestChip, BestDistanceText, "", 28f, UiStyle.White, Right, new(-16, 0), new(90, 52), TextAlignment.Right);
+        Add<ShowHighScoreDistance>(s, h => h.highScoreDistance = best);
+
+        // The power-ups' names for a moment, and their seconds left under the distance chips.
+        var timers = ui.AddComponent<RemainingTime>();
+        timers.chilliCountdownText = Text(s, "ChilliCountdown", "", 34f, Palette.Soap, TopLeft, new(20, 194), new(150, 44), outlined: true);
+        timers.magnetCountdownText = Text(s, "MagnetCountdown", "", 34f, Palette.PullBead, TopRight, new(-20, 194), new(150, 44), outlined: true);
+        timers.chilliNameText = Text(s, "ChilliName", "", 48f, Palette.Soap, Centre, new(0, -190), new(520, 120), outlined: true);
+        timers.magnetNameText = Text(s, "MagnetName", "", 48f, Palette.PullBead, Centre, new(0, -70), new(520, 120), outlined: true);
+
+        var word = Text(s, NearMissWord, "", 54f, UiStyle.Sun, Top, new(0, 300), new(520, 70), outlined: true);
+        Add<NearMissText>(ui, n => n.nearMissText = word);
+
+        var wastedBlack = Text(s, "WastedShadow", "WASTED", 104f, new Color(10, 10, 16, 220), Centre, new(5, -35), new(540, 130));
+        var wastedRed = Text(s, "Wasted", "WASTED", 104f, UiStyle.Coral, Centre, new(0, -40), new(540, 130), outlined: true);
+        Add<Wasted>(s, w => { w.wastedRed = wastedRed; w.wastedBlack = wastedBlack; });
+
+        if (pause != null)
+        {
+            var pauseButton = Button(s, PauseButton, "circle", UiStyle.White, null, "pause", TopRight, new(-24, 24),
+                new(64, 64), pause);
+            pauseButton.focusable = false; // Enter and Space steer in a run; they never pause it
+        }
+
+        menu.InGameCanvas = screen;
+    }
+
+    public static void BuildAfterRevive(SceneObject ui, MenuControllerNEW menu)
+    {
+        var screen = Screen(MenuControllerNEW.AfterReviveCanvasName, shown: false);
+        screen.SceneObject.SetParent(ui, worldPositionStays: false);
+        var s = screen.SceneObject;
+        Image(s, "CountdownDisc", "circle", UiStyle.Dim, Centre, new(0, -60), new(220, 220));
+        Text(s, "GetReady", "GET READY", UiStyle.HeadingSize, UiStyle.White, Centre, new(0, 90), new(520, 56), outlined: true);
+        menu.afterReviveTimerText = Text(s, CountdownText, "3", 150f, UiStyle.White, Centre, new(0, -60), new(220, 200), outlined: true);
+        menu.afterReviveTimerText.SceneObject.SetActive(false);
+        menu.AfterReviveCanvas = screen;
+    }
+}

@@ -1,0 +1,42 @@
+using static Tapwing.Game.Scene.UserInterface.UiKit;
+
+namespace Tapwing.Game.Scene.UserInterface;
+
+/// <summary>The pause screen: one big play-on control, start over and quit beneath it, and the controls' keys.</summary>
+public static class PauseScreen
+{
+    public const string CanvasName = "PauseCanvas";
+    public const string ResumeButton = "ResumeButton";
+    public const string RestartButton = "PauseRestartButton";
+    public const string QuitButton = "QuitButton";
+
+    public static PauseMenu Build(SceneObject ui, MenuControllerNEW menu, RestartSceneOnTap restart)
+    {
+        var screen = Screen(CanvasName, shown: false, UiStyle.Dim);
+        screen.transitionSeconds = 0.2f;
+        screen.SceneObject.SetParent(ui, worldPositionStays: false);
+        var s = screen.SceneObject;
+        var pause = ui.AddComponent<PauseMenu>();
+        pause.pauseCanvas = screen;
+        pause.InGameCanvas = menu.InGameCanvas;
+        pause.restartRun = () =>
+        {
+            restart.Restart(ZigZagMovement.EnableHold, ZigZagMovement.EnableHoldDrift);
+            menu.StartGame();
+        };
+
+        Text(s, "PausedTitle", "PAUSED", UiStyle.TitleSize, UiStyle.White, Top, new(0, 170), new(540, 100), outlined: true);
+        var resume = Button(s, ResumeButton, "pill", UiStyle.Sun, "PLAY ON", "play", Top, new(0, 330), new(340, 110), pause.Resume, 44f);
+        resume.defaultFocus = true;
+        resume.shortcut = Key.Escape;
+        resume.secondShortcut = Key.P;
+        Button(s, RestartButton, "pill", UiStyle.White, "START OVER", "restart", Top, new(0, 476), new(300, 80), pause.Restart, 28f);
+        Button(s, QuitButton, "pill", UiStyle.White, "QUIT", "quit", Top, new(0, 580), new(300, 80), pause.Quit, 28f);
+
+        var card = Image(s, "KeysCard", "card", new Color(255, 252, 246, 215), Top, new(0, 700), new(420, 200)).SceneObject;
+        string[] lines = { "Space, Enter or click: turn", "Escape or P: pause", "Arrows and Enter: choose", "F11: full screen" };
+        for (int i = 0; i < lines.Length; i++)
+            Text(card, "KeysLine" + i, lines[i], UiStyle.BodySize - 2f, UiStyle.Ink, Top, new(0, 22 + i * 40), new(400, 34));
+        return pause;
+    }
+}

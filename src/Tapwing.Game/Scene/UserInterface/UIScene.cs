@@ -1,0 +1,46 @@
+using Tapwing.Game.Scene.Settings;
+using Tapwing.Game.Scene.Shop;
+
+namespace Tapwing.Game.Scene.UserInterface;
+
+/// <summary>
+/// The user-interface scene, "UI", that joins the game scene: the screen controller and its screens,
+/// back to front: menu, run, after-revive count-down, revive offer, game over, the pause screen,
+/// and over them the two pop-ups the menu opens, the settings panel and the shop.
+/// </summary>
+public static class UIScene
+{
+    public const string RootName = "UI";
+
+    public static void Build(GameLoop loop)
+    {
+        var ui = new SceneObject(RootName);
+        var menu = ui.AddComponent<MenuControllerNEW>();
+        var restart = ui.AddComponent<RestartSceneOnTap>();
+
+        MenuScreen.Build(ui, menu);
+        var pauseLater = new PauseLink();
+        InGameScreen.Build(ui, menu, pause: () => pauseLater.Menu!.Pause());
+        InGameScreen.BuildAfterRevive(ui, menu);
+        ReviveScreen.Build(ui, menu);
+        GameOverScreen.Build(ui, menu, restart);
+        pauseLater.Menu = PauseScreen.Build(ui, menu, restart);
+        var settings = Existing(loop, SettingsPanel.CanvasName);
+        var shop = Existing(loop, ShopPopup.CanvasName);
+        ui.AddComponent<HandlersReady>();
+        loop.Add(ui);
+        MenuScreen.AdoptSettings(ui, menu, settings);
+        MenuScreen.AdoptShop(ui, menu, shop);
+    }
+
+    /// <summary>The pause control is made before the pause screen it opens.</summary>
+    private sealed class PauseLink
+    {
+        public PauseMenu? Menu;
+    }
+
+    /// <summary>A pop-up the menu opens, built by its own area before the screens join.</summary>
+    private static SceneObject Existing(GameLoop loop, string name) =>
+        loop.AllObjects.FirstOrDefault(o => o.Name == name)
+            ?? throw new InvalidOperationException($"'{name}' must be in the scene before the screens join it");
+}

@@ -1,0 +1,37 @@
+using System.Text.Json;
+using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Content;
+
+namespace Tapwing.Game.Authoring.Balancing;
+
+/// <summary>
+/// One section's tries for every player of <see cref="AutoplaySkill.Players"/>, asked for and
+/// answered in JSON text, so a caller can run it inside an isolated load of the game (where no
+/// type of its own can cross) and many at once.
+/// </summary>
+public static class TrialJob
+{
+    /// <param name="request"><c>{"pack": "...pack JSON holding one section...", "runs": N, "seed": S}</c></param>
+    /// <param name="tried">Called after each try.</param>
+    /// <returns><c>{"passes": [n per player], "runs": N, "speed": v}</c></returns>
+    public static string Run(string request, Action<int> tried)
+    {
+        Log.Writer = null; // the report speaks for the tries; the scene's log lines stay in
+        using var doc = JsonDocument.Parse(request);
+        var root = doc.RootElement;
+        var section = SectionPackLoader.Parse(root.GetProperty("pack").GetString()!, "analysed section").sections[0];
+        int runs = root.GetProperty("runs").GetInt32();
+        int seed = root.GetProperty("seed").GetInt32();
+
+        var trials = new SectionTrials(section, seed);
+        var players = AutoplaySkill.Players;
+        var passes = new int[players.Count];
+        for (int p = 0; p < players.Count; p++)
+            for (int r = 0; r < runs; r++)
+            {
+                if (trials.Try(players[p], r, unchecked(seed * 1_000_003 + p * 7_919 + r))) passes[p]++;
+                tried(1);
+            }
+        return JsonSerializer.Serialize(new { passes, runs, speed = trials.Speed });
+    }
+}
