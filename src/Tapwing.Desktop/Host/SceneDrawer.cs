@@ -49,13 +49,36 @@ public sealed class SceneDrawer : IDisposable
             _camera = CameraFor(cam);
             var view = new ViewVolume(_camera, Letterbox.DesignWidth, Letterbox.DesignHeight);
             Raylib.BeginMode3D(_camera);
+            KeepTargetOpaque(true);
             MirroredWorld.BeginMeshes();
-            DrawRenderers(registry.MeshRenderers, view);
+            DrawRenderers(registry.MeshRenderers, view, translucent: false);
+            // See-through surfaces last, over everything solid, and without hiding one another.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            DrawRenderers(registry.MeshRenderers, view, translucent: true);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
             MirroredWorld.EndMeshes(); // particles are Raylib's own cubes
             DrawParticles(registry.ParticleBursts);
+            KeepTargetOpaque(false);
             Raylib.EndMode3D();
             DrawTexts(registry.TextMeshes, _camera);
         }
+    }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// See-through things in the world (fading particles, a soap bubble) blend their colour as
+    /// usual but leave the target's alpha at opaque: the target is shown on black, which must not
+    /// show through where they were drawn.
+    /// </summary>
+    private static void KeepTargetOpaque(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!on) { Raylib.EndBlendMode(); return; }
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     internal static Camera3D CameraFor(VirtualCamera cam)
@@ -70,12 +93,13 @@ public sealed class SceneDrawer : IDisposable
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
-    private unsafe void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers, in ViewVolume view)
+    private unsafe void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers, in ViewVolume view, bool translucent)
     {
         foreach (var r in renderers)
         {
             var mesh = r.DrawnMesh;
             if (mesh == null) continue;
+            if ((r.material is { color.A: < 255 }) != translucent) continue;
             var world = r.SceneObject.WorldMatrix * MirroredWorld.Mirror;
             if (!view.Sees(mesh.Bounds, world, out float radiusPixels)) continue;
             if (r.mesh == null) mesh = PrimitiveMeshes.Get(r.primitive, PrimitiveMeshes.DetailFor(radiusPixels))!;
@@ -113,6 +137,9 @@ public sealed class SceneDrawer : IDisposable
             float size = Math.Clamp(MathF.Abs(screen.Y - top.Y), 8f, 160f);
             var text = chars[..t.CopyText(chars)];
             var extent = _font.Measure(text, size);
+            // A soft dark shadow under the text, so bright colours read on the pale ground.
+            var shadow = new Raylib_cs.Color((byte)30, (byte)30, (byte)40, (byte)(t.color.A * 0.6f));
+            _font.Draw(text, screen - extent / 2f + new Vector2(0, size * 0.06f), size, shadow);
             _font.Draw(text, screen - extent / 2f, size, t.color.ToRaylib());
         }
     }

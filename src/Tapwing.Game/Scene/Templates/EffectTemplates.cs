@@ -6,7 +6,7 @@ namespace Tapwing.Game.Scene.Templates;
 public static class EffectTemplates
 {
     /// <summary>Golden sparks where a cashew was taken.</summary>
-    public static SceneObject CashewSparkle() => Burst("CashewSparkle", Palette.Cashew, count: 14, speed: 3f, lifetime: 0.45f, size: 0.09f);
+    public static SceneObject CashewSparkle() => Burst("CashewSparkle", Palette.Cashew, count: 20, speed: 3.2f, lifetime: 0.5f, size: 0.16f);
 
     /// <summary>Flames where the chilli lets the bird smash an obstacle.</summary>
     public static SceneObject ChilliFire() => Burst("ChilliFire", Palette.Slider, count: 24, speed: 4f, lifetime: 0.7f, size: 0.14f, upward: true);
@@ -29,7 +29,7 @@ public static class EffectTemplates
         var text = root.AddComponent<TextMesh3D>();
         text.text = "+1";
         text.color = Palette.White;
-        text.fontSize = 0.9f;
+        text.fontSize = 1.5f;
         root.AddComponent<global::FloatingText>();
         var sparks = new SceneObject("Sparks");
         sparks.SetParent(root, worldPositionStays: false);

@@ -31,8 +31,8 @@ public static class Palette
     public static readonly Color White = new(255, 255, 255);
     /// <summary>The chilli is shown to the player as soap: a pale bubble blue.</summary>
     public static readonly Color Soap = new(170, 225, 255);
-    public static readonly Color SoapShell = new(190, 235, 255, 80);
+    public static readonly Color SoapShell = new(180, 230, 255, 90);
     public static readonly Color SoapShine = new(255, 255, 255, 170);
-    public static readonly Color PullField = new(90, 150, 255, 45);
-    public static readonly Color PullBead = new(120, 170, 255);
+    public static readonly Color PullField = new(60, 120, 255, 80);
+    public static readonly Color PullBead = new(70, 120, 250);
 }

@@ -52,7 +52,9 @@ public static class PowerUpLooks
         field.SetParent(look, worldPositionStays: false);
         field.LocalScale = new Vector3(1f / look.LocalScale.X);
         float d = 2f * pullRadius;
-        Piece(field, "Disc", PrimitiveShape.Cylinder, Palette.PullField, new Vector3(0, 0.03f, 0), new Vector3(d, 0.02f, d));
+        // Flat colour: lit from above, a see-through disc only greys the ground.
+        var disc = Piece(field, "Disc", PrimitiveShape.Cylinder, new Material(Palette.PullField, "PullField") { unlit = true },
+            new Vector3(0, 0.03f, 0), new Vector3(d, 0.02f, d));
         var ring = new SceneObject("Ring");
         ring.SetParent(field, worldPositionStays: false);
         ring.AddComponent<Spin>().degreesPerSecond = -60f;
@@ -61,7 +63,7 @@ public static class PowerUpLooks
         {
             float a = i * 2f * MathF.PI / beads;
             Piece(ring, $"Bead{i + 1}", PrimitiveShape.Sphere, Palette.PullBead,
-                new Vector3(MathF.Cos(a) * pullRadius, 0.12f, MathF.Sin(a) * pullRadius), new Vector3(0.22f, 0.12f, 0.22f));
+                new Vector3(MathF.Cos(a) * pullRadius, 0.2f, MathF.Sin(a) * pullRadius), new Vector3(0.45f, 0.3f, 0.45f));
         }
         look.SetActive(false);
         return look;

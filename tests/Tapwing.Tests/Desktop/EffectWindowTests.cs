@@ -1,0 +1,48 @@
+using Raylib_cs;
+
+namespace Tapwing.Tests.Desktop;
+
+/// <summary>A played frame in a real window with a near miss on screen: its rising "+N" and sparks.</summary>
+public sealed class EffectWindowTests
+{
+    [DisplayFact]
+    public void A_played_frame_shows_a_near_miss_with_its_number_and_sparks_in_their_colour()
+    {
+        // The bench plays seed 1 on a fixed clock, so each length of run ends on the same frame.
+        // Near misses come every second or two and their number shows for 0.7 s: step through
+        // frames 0.38 s apart until one has it.
+        using var folder = new Tapwing.Tests.Platform.TempFolder();
+        var seen = new List<string>();
+        for (int frames = 320; frames < 320 + 23 * 12; frames += 23)
+        {
+            var shot = Path.Combine(folder.Path, $"frame{frames}.png");
+            var (exit, output) = WindowRun.Play("bench", "--frames", frames.ToString(), "--screenshot", shot);
+            Assert.True(exit == 0, $"the bench exited with {exit}:\n{output}");
+            int pixels = SparkColouredPixels(shot);
+            if (pixels > 40) return;
+            seen.Add($"{frames}: {pixels}");
+        }
+        Assert.Fail($"no frame showed a near miss (pixels in its colour per frame: {string.Join(", ", seen)})");
+    }
+
+    // Rocks are the one obstacle of a new player, and their number and sparks are cyan; the
+    // sky, the ground and the walls have no such colour.
+    private static int SparkColouredPixels(string shot)
+    {
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            int n = 0;
+            for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (LooksLikeSparks(Raylib.GetImageColor(image, x, y))) n++;
+            return n;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static bool LooksLikeSparks(Raylib_cs.Color c) =>
+        Math.Abs(c.R - RockSparks.R) < 70 && c.G > 170 && c.B > 170;
+
+    private static readonly Tapwing.Platform.Color RockSparks = Tapwing.Game.Scene.Installers.PlayInstaller.RockSparks;
+}
