@@ -15,9 +15,10 @@ public static class WindowHost
     {
         using var signals = ShutdownSignal.Listen();
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
-            packsFolder: o.Packs);
+            packsFolder: o.Packs, reset: o.Reset, attention: o.BotAttention);
         WindowIcon.Apply();
         var pacing = new FramePacing();
+        var pictures = o.ScreenShots != null ? new ScreenPictures(o.ScreenShots) : null;
         var input = new InputReader();
         bool saveFailed = false;
 
@@ -36,6 +37,7 @@ public static class WindowHost
             window.Draw();
             bool last = o.Frames != null && frame == o.Frames - 1;
             if (last && o.Screenshot != null && !Screenshot.Save(o.Screenshot)) saveFailed = true;
+            pictures?.Capture(window.Host.Loop);
             Raylib.EndDrawing();
         }
         if (saveFailed) throw new StartupException($"could not save the screenshot to {o.Screenshot}");
