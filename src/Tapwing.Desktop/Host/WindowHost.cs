@@ -32,8 +32,8 @@ public static class WindowHost
             // A play-test goes back to the editor on Escape, unless Escape is skipping a break.
             if (o.QuitOnEscape && snapshot.IsKeyPressed(Key.Escape) && !window.Overlay.IsShowing) break;
             window.Step(snapshot, Raylib.GetFrameTime());
-            // After the second frame, when the screens have joined and every page has been set up and listens for the opening.
-            if (frame == 1 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
+            // A few frames in: the screens' scene joins and sets up after the first frame.
+            if (frame == 4 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
             window.Draw();
             bool last = o.Frames != null && frame == o.Frames - 1;
             if (last && o.Screenshot != null && !Screenshot.Save(o.Screenshot)) saveFailed = true;

@@ -15,7 +15,7 @@ public static class PlayVerb
         var autoplay = CliOptions.Autoplay();
         var width = CliOptions.Width();
         var height = CliOptions.Height();
-        var open = CliOptions.Parsed<string?>("--open", "shop|settings", "open that menu pop-up after the first frame", (name, value) =>
+        var open = CliOptions.Parsed<string?>("--open", "shop|settings", "open that menu pop-up once the game is up", (name, value) =>
             Tapwing.Game.Scene.MenuPopups.Names.Contains(value) ? value
                 : throw new UsageException($"option '{name}' needs shop or settings, not '{value}'"));
 
