@@ -18,9 +18,15 @@ public static class SceneFactory
         catch (DirectoryNotFoundException ex) { throw new StartupException($"content not found: {ex.Message}", ex); }
     }
 
-    public static GameHost Start(HostServices services, SceneContent content, int seed, bool autoplay, HostClock? clock = null)
+    /// <param name="reset">Stored groups the launch deletes first (play's <c>--reset</c>).</param>
+    public static GameHost Start(HostServices services, SceneContent content, int seed, bool autoplay, HostClock? clock = null,
+        GameScene.StoredReset? reset = null, float? attention = null)
     {
-        var settings = new GameScene.Settings(seed, autoplay, services.AnalyticsToken, services.AnalyticsUrl);
+        var settings = new GameScene.Settings(seed, autoplay, services.AnalyticsToken, services.AnalyticsUrl)
+        {
+            Reset = reset ?? GameScene.StoredReset.None,
+            BotAttentionSeconds = attention ?? SceneValues.BotAttentionSeconds,
+        };
         return GameScene.Start(settings, content, services.ToServiceSet(), clock);
     }
 }

@@ -71,7 +71,8 @@ public static class CommandLine
     private static bool IsBad(ParseResult result) => result.Errors.Count > 0 || GivenTwice(result) != null;
 
     private static OptionResult? GivenTwice(ParseResult result) =>
-        result.CommandResult.Children.OfType<OptionResult>().FirstOrDefault(o => o.IdentifierTokenCount > 1);
+        result.CommandResult.Children.OfType<OptionResult>()
+            .FirstOrDefault(o => o.IdentifierTokenCount > 1 && !o.Option.ValueType.IsArray); // a list option may be repeated
 
     // The checks that touch the disk run only when the command is about to run, never on a Read.
     private static int Run(CliCommand command, ParseResult result)

@@ -24,6 +24,12 @@ public sealed record CommandLineOptions
     public string? Out { get; init; }
     /// <summary>Play: a menu pop-up ("shop" or "settings") to open once the game is up.</summary>
     public string? Open { get; init; }
+    /// <summary>Stored groups to delete at start-up: <c>--reset progress|sound|tutorial</c>, repeatable.</summary>
+    public Tapwing.Game.Scene.GameScene.StoredReset Reset { get; init; } = Tapwing.Game.Scene.GameScene.StoredReset.None;
+    /// <summary>A folder to save a picture of each screen into as it first settles (menu, run, revive offer, game over).</summary>
+    public string? ScreenShots { get; init; }
+    /// <summary>Seconds of a run after which the bot looks away and crashes; the scene's own value when not given.</summary>
+    public float? BotAttention { get; init; }
     /// <summary>Play and analyze: a folder of section packs and their pattern file, in place of the shipped ones.</summary>
     public string? Packs { get; init; }
     /// <summary>Play: Escape closes the window (the editor's play-test).</summary>

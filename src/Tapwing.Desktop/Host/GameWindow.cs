@@ -28,8 +28,9 @@ public sealed class GameWindow : IDisposable
 
     /// <param name="clock">The real frame time when playing; a fixed step when measuring.</param>
     /// <param name="packsFolder">Section packs to play instead of the shipped ones.</param>
+    /// <param name="reset">Stored groups to delete before anything reads them.</param>
     public static GameWindow Open(string? dataDir, int seed, bool autoplay, int width, int height, HostClock? clock = null,
-        string? packsFolder = null)
+        string? packsFolder = null, GameScene.StoredReset? reset = null, float? attention = null)
     {
         if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
 
@@ -58,7 +59,7 @@ public sealed class GameWindow : IDisposable
         {
             // Built after the audio device, so sources that play at once reach it.
             var host = SceneFactory.Start(services, content.GetAwaiter().GetResult(), seed, autoplay,
-                clock ?? HostClock.FrameTime(Raylib.GetFrameTime));
+                clock ?? HostClock.FrameTime(Raylib.GetFrameTime), reset, attention);
             return new GameWindow(services, audio, host);
         }
         catch

@@ -15,9 +15,10 @@ public static class WindowHost
     {
         using var signals = ShutdownSignal.Listen();
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
-            packsFolder: o.Packs);
+            packsFolder: o.Packs, reset: o.Reset, attention: o.BotAttention);
         WindowIcon.Apply();
         var pacing = new FramePacing();
+        var pictures = o.ScreenShots != null ? new ScreenPictures(o.ScreenShots) : null;
         var input = new InputReader();
         bool saveFailed = false;
 
@@ -31,11 +32,12 @@ public static class WindowHost
             // A play-test goes back to the editor on Escape, unless Escape is skipping a break.
             if (o.QuitOnEscape && snapshot.IsKeyPressed(Key.Escape) && !window.Overlay.IsShowing) break;
             window.Step(snapshot, Raylib.GetFrameTime());
-            // After the first frame, when every page has been set up and listens for the opening.
-            if (frame == 0 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
+            // A few frames in: the screens' scene joins and sets up after the first frame.
+            if (frame == 4 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
             window.Draw();
             bool last = o.Frames != null && frame == o.Frames - 1;
             if (last && o.Screenshot != null && !Screenshot.Save(o.Screenshot)) saveFailed = true;
+            pictures?.Capture(window.Host.Loop);
             Raylib.EndDrawing();
         }
         if (saveFailed) throw new StartupException($"could not save the screenshot to {o.Screenshot}");

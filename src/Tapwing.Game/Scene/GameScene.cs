@@ -20,6 +20,9 @@ public static class GameScene
 
         /// <summary>Stored groups to delete at start-up, before anything reads them.</summary>
         public StoredReset Reset { get; init; } = StoredReset.None;
+
+        /// <summary>Seconds of a run after which the bot looks away and crashes, so a long autoplay goes through every screen; never by default.</summary>
+        public float BotAttentionSeconds { get; init; } = float.PositiveInfinity;
     }
 
     /// <summary>Which stored groups a launch deletes: progress, sound settings, the onboarding.</summary>
@@ -58,7 +61,7 @@ public static class GameScene
             new PlayInstaller(),
             new UIInstaller(),
         };
-        if (settings.Autoplay) list.Add(new AutoplayInstaller());
+        if (settings.Autoplay) list.Add(new AutoplayInstaller(settings.BotAttentionSeconds));
         return list;
     }
 

@@ -11,6 +11,10 @@ public static class MenuPopups
 
     public static void Open(GameHost host, string name)
     {
+        // Through the menu's own controls when the screens are in the scene.
+        var menu = host.Loop.AllObjects.Select(o => o.GetComponent<MenuControllerNEW>()).FirstOrDefault(m => m != null);
+        if (menu != null && name == Shop) { menu.OpenShop(); return; }
+        if (menu != null && name == Settings) { menu.OpenMenu(); return; }
         switch (name)
         {
             case Shop:

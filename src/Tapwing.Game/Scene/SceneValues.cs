@@ -33,6 +33,13 @@ public static class SceneValues
     /// <summary>Looking along the path's diagonal and down, so the path runs up the portrait screen.</summary>
     public static readonly Vector3 CameraEuler = new(55f, 45f, 0f);
 
+    /// <summary>
+    /// Seconds of a run after which the played-by-the-bot game (window and headless autoplay) looks
+    /// away and crashes: long enough to show a run, short enough that ten minutes go round the
+    /// menu, revive offer and game over a good many times.
+    /// </summary>
+    public const float BotAttentionSeconds = 40f;
+
     /// <summary>Vertical lens angle; the death zoom narrows it from here.</summary>
     public const float CameraFieldOfView = 60f;
 

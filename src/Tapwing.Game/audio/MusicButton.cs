@@ -9,8 +9,8 @@ public class MusicButton : Component
     public static readonly MusicChangeEvent OnMusicChange = new();
 
     public ButtonControl? musicBtn;
-    public string musicOnBtnImage = "icon/music-on";
-    public string musicOffBtnImage = "icon/music-off";
+    public string musicOnBtnImage = "music";
+    public string musicOffBtnImage = "music-off";
 
     public override void Start() => SetMusicIcon();
 

@@ -4,8 +4,8 @@ using Assets.Scripts.Game;
 public class SoundFxButton : Component
 {
     public ButtonControl? soundFxBtn;
-    public string soundFxOnBtnImage = "icon/sound-on";
-    public string soundFxOffBtnImage = "icon/sound-off";
+    public string soundFxOnBtnImage = "sound";
+    public string soundFxOffBtnImage = "sound-off";
 
     public override void Start()
     {

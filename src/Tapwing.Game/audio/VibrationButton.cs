@@ -2,8 +2,8 @@
 public class VibrationButton : Component
 {
     public ButtonControl? vibrationBtn;
-    public string vibrationOnBtnImage = "icon/vibration-on";
-    public string vibrationOffBtnImage = "icon/vibration-off";
+    public string vibrationOnBtnImage = "vibration";
+    public string vibrationOffBtnImage = "vibration-off";
 
     public override void Start()
     {

@@ -23,6 +23,10 @@ public class MagnetPowerup : Component
     // Room for everything within reach, so a pull never grows it.
     private static readonly List<Collider> Touching = new(1024);
 
+    // An explicit static constructor makes the list above at the first magnet's making (set-up),
+    // not lazily at the first pull, which would allocate it in the middle of a run.
+    static MagnetPowerup() { }
+
     public bool IsPulling => magnetPowerUpActivated;
 
     // At wake, as the obstacles do: pooled clones are first active while the pools are built.

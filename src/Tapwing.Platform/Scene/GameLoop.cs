@@ -20,7 +20,8 @@ public sealed class GameLoop
     private Component[] _startBuffer = new Component[64];
     private int _startBufferWanted;
     // What every kept clone would add to the scene's lists if all were alive at once.
-    private int _keptObjects, _keptComponents, _keptUpdaters, _keptRenderers, _keptBursts, _keptTexts;
+    private int _keptRoots, _keptObjects, _keptComponents, _keptUpdaters, _keptLateUpdaters, _keptPauseListeners;
+    private int _keptRenderers, _keptBursts, _keptTexts;
     private readonly List<TimedRoutine> _routines = new();
     private TimedRoutine[] _routineBuffer = new TimedRoutine[32];
     private readonly List<(SceneObject Obj, float At, int Incarnation)> _destroyQueue = new(256);
@@ -107,6 +108,7 @@ public sealed class GameLoop
     // alive (a clover's cashews) nothing grows. Best done once the scene's own objects exist.
     private void ReserveRoomFor(SceneObject template, int count)
     {
+        _keptRoots += count;
         var walk = RentObjectList();
         CollectSubtree(template, walk);
         foreach (var o in walk)
@@ -115,7 +117,10 @@ public sealed class GameLoop
             foreach (var c in o.ComponentList)
             {
                 _keptComponents += count;
-                if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.Update) != 0) _keptUpdaters += count;
+                var hooks = LifecycleHooks.For(c.GetType());
+                if ((hooks & LifecycleHooks.Hooks.Update) != 0) _keptUpdaters += count;
+                if ((hooks & LifecycleHooks.Hooks.LateUpdate) != 0) _keptLateUpdaters += count;
+                if ((hooks & LifecycleHooks.Hooks.Pause) != 0) _keptPauseListeners += count;
                 if (c is MeshRenderer) _keptRenderers += count;
                 else if (c is ParticleBurst) _keptBursts += count;
                 else if (c is TextMesh3D) _keptTexts += count;
@@ -132,11 +137,16 @@ public sealed class GameLoop
     internal void KeepRoomForKeptClones()
     {
         if (_keptObjects == 0) return;
+        _roots.EnsureCapacity(_roots.Count + _keptRoots);
         _objects.EnsureCapacity(_objects.Count + _keptObjects);
         // All of them may be set up in one frame.
         _startQueue.EnsureCapacity(_startQueue.Count + _keptComponents);
         _startBufferWanted = Math.Max(_startBufferWanted, _startQueue.Capacity); // not now: starts may be running
-        _updaters.Reserve(_keptUpdaters);
+        // The update lists are sized for everything that could update (pooled clones waiting
+        // inactive count too, see Enrol), not for what updates now.
+        _updaters.ReserveTotal(_canUpdate + _keptUpdaters);
+        _lateUpdaters.ReserveTotal(_canLateUpdate + _keptLateUpdaters);
+        _pauseListeners.ReserveTotal(_pauseListeners.Count + _keptPauseListeners);
         _destroyQueue.EnsureCapacity(_destroyQueue.Count + _keptObjects); // each may be waiting for its end
         RenderRegistry.For(this).Reserve(_keptRenderers, _keptBursts, _keptTexts);
     }

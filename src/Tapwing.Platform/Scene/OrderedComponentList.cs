@@ -43,13 +43,6 @@ internal sealed class OrderedComponentList
 
     public void Clear() => _items.Clear();
 
-    /// <summary>Room for this many more items, and a visit buffer to match.</summary>
-    public void Reserve(int more)
-    {
-        _items.EnsureCapacity(_items.Count + more);
-        if (_buffer.Length < _items.Capacity) _buffer = new Component[_items.Capacity];
-    }
-
     /// <summary>
     /// Makes room for this many items in all ahead of time, so a pooled object that starts to
     /// update mid-run never grows the list or its buffer then.

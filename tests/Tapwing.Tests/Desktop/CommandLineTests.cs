@@ -14,6 +14,17 @@ public sealed class CommandLineTests
         Assert.False(o.Autoplay);
     }
 
+    [Theory]
+    [InlineData(new string[0], false, false, false)]
+    [InlineData(new[] { "--reset", "progress" }, true, false, false)]
+    [InlineData(new[] { "--reset", "sound", "--reset", "tutorial" }, false, true, true)]
+    [InlineData(new[] { "--reset", "tutorial", "--reset", "progress", "--reset", "sound" }, true, true, true)]
+    public void Play_resets_the_stored_groups_it_is_told_to_as_often_as_it_is_given(string[] args, bool progress, bool sound, bool tutorial)
+    {
+        var o = CommandLine.Read(args);
+        Assert.Equal(new Tapwing.Game.Scene.GameScene.StoredReset(progress, sound, tutorial), o.Reset);
+    }
+
     [Fact]
     public void Every_play_option_is_read()
     {
@@ -57,6 +68,7 @@ public sealed class CommandLineTests
     [InlineData("option '--width' must be between 100 and 8192, not 20", "--width", "20")]
     [InlineData("option '--screenshot' needs a file ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("option '--seed' is given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("option '--reset' needs progress, sound or tutorial, not 'scores'", "--reset", "scores")]
     [InlineData("unexpected argument 'extra'", "play", "extra")]
     [InlineData("headless needs --seconds S", "headless")]
     [InlineData("option '--seconds' must be more than 0 and at most 86400, not -1", "headless", "--seconds", "-1")]

@@ -113,4 +113,37 @@ public sealed class CloneRecyclingTests
 
         Assert.Equal(0, bytes);
     }
+
+    private sealed class Ticker : Component
+    {
+        public int ticks;
+        public override void Update() => ticks++;
+    }
+
+    [Fact]
+    public void Clones_made_ahead_all_alive_at_once_beside_many_waiting_pooled_objects_allocate_nothing()
+    {
+        // Waiting pooled objects count towards the update lists' room though they do not update:
+        // the room for the kept clones has to come on top of them, not of what updates now.
+        var loop = new GameLoop();
+        for (int i = 0; i < 200; i++)
+        {
+            var pooled = new SceneObject("Pooled" + i);
+            pooled.AddComponent<Ticker>();
+            loop.Add(pooled).SetActive(false);
+        }
+        var template = new SceneObject("Cashew");
+        template.AddComponent<Ticker>();
+        loop.PrewarmClones(template, 64);
+        loop.Step();
+
+        var clones = new SceneObject[64];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < clones.Length; i++) clones[i] = SceneObject.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity);
+        loop.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.All(clones, c => Assert.Equal(1, c.GetComponent<Ticker>()!.ticks));
+    }
 }

@@ -15,16 +15,32 @@ public static class PlayVerb
         var autoplay = CliOptions.Autoplay();
         var width = CliOptions.Width();
         var height = CliOptions.Height();
-        var open = CliOptions.Parsed<string?>("--open", "shop|settings", "open that menu pop-up after the first frame", (name, value) =>
+        var open = CliOptions.Parsed<string?>("--open", "shop|settings", "open that menu pop-up once the game is up", (name, value) =>
             Tapwing.Game.Scene.MenuPopups.Names.Contains(value) ? value
                 : throw new UsageException($"option '{name}' needs shop or settings, not '{value}'"));
 
         var packs = CliOptions.Text("--packs", "DIR", "play the section packs of DIR (laid out as content/sections) instead of the shipped ones");
         var quitOnEscape = CliOptions.Flag("--quit-on-escape", "Escape closes the window (the editor's play-test)");
+        var reset = new Option<string[]>("--reset")
+        {
+            Description = "delete stored progress, sound settings or the onboarding's completion before the game starts; repeatable",
+            HelpName = "progress|sound|tutorial",
+            Arity = ArgumentArity.OneOrMore,
+            AllowMultipleArgumentsPerToken = false,
+        };
+        reset.Validators.Add(result =>
+        {
+            foreach (var token in result.Tokens)
+                if (!ResetGroups.Contains(token.Value))
+                    result.AddError($"option '--reset' needs progress, sound or tutorial, not '{token.Value}'");
+        });
+        var attention = CliOptions.Parsed<float?>("--bot-attention", "S", "with --autoplay: seconds of a run before the bot looks away and crashes",
+            (name, value) => CliOptions.ReadSeconds(name, value));
+        var screens = CliOptions.Text("--screenshots", "DIR", "save a picture of each screen into DIR as it first settles (menu, run, revive offer, game over, pause)");
 
         var command = new Command("play", "Play the game in a window (the default).")
         {
-            dataDir, seed, frames, screenshot, autoplay, width, height, open, packs, quitOnEscape,
+            dataDir, seed, frames, screenshot, autoplay, width, height, open, packs, quitOnEscape, reset, screens, attention,
         };
         return new CliCommand(command, r =>
         {
@@ -42,7 +58,18 @@ public static class PlayVerb
                 Open = r.GetValue(open),
                 Packs = r.GetValue(packs),
                 QuitOnEscape = r.GetValue(quitOnEscape),
+                Reset = ReadReset(r.GetValue(reset)),
+                ScreenShots = r.GetValue(screens),
+                BotAttention = r.GetValue(attention),
             };
         }, WindowHost.Run);
+    }
+
+    private static readonly string[] ResetGroups = { "progress", "sound", "tutorial" };
+
+    private static Tapwing.Game.Scene.GameScene.StoredReset ReadReset(string[]? groups)
+    {
+        groups ??= Array.Empty<string>();
+        return new(groups.Contains("progress"), groups.Contains("sound"), groups.Contains("tutorial"));
     }
 }

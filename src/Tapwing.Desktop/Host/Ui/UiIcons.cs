@@ -20,6 +20,11 @@ public static class UiIcons
                 Bar(new Rectangle(c.X - 0.5f * s, c.Y - 0.6f * s, 0.34f * s, 1.2f * s), colour);
                 Bar(new Rectangle(c.X + 0.16f * s, c.Y - 0.6f * s, 0.34f * s, 1.2f * s), colour);
                 return true;
+            // A setting switched off: its icon, struck through.
+            case "music-off" or "sound-off" or "vibration-off":
+                Draw(name switch { "music-off" => "music", "sound-off" => "sound", _ => "vibration" }, c, size, colour);
+                Line(c + new Vector2(-0.7f * s, -0.7f * s), c + new Vector2(0.7f * s, 0.7f * s), stroke, colour);
+                return true;
             case "close":
                 Line(c + new Vector2(-0.5f * s, -0.5f * s), c + new Vector2(0.5f * s, 0.5f * s), stroke, colour);
                 Line(c + new Vector2(0.5f * s, -0.5f * s), c + new Vector2(-0.5f * s, 0.5f * s), stroke, colour);

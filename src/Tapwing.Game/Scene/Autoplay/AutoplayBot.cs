@@ -51,7 +51,39 @@ public sealed class AutoplayBot : IInputDriver
 
     public AutoplaySkill Skill => _skill;
 
+    /// <summary>
+    /// Seconds of a run after which the bot looks away and stops steering until the bird crashes,
+    /// so a long autoplay goes round the whole loop of screens; never, unless set. A revive gives it
+    /// <see cref="SecondWindSeconds"/> more.
+    /// </summary>
+    public float attentionSeconds = float.PositiveInfinity;
+    public const float SecondWindSeconds = 15f;
+
+    private int _runsSeen = -1;
+    private float _attentionUntil = float.PositiveInfinity;
+    private bool _afterRevive;
+
     public int Taps { get; private set; }
+
+    // A new run starts the clock afresh, each a little longer than the one before (in a cycle of
+    // four), and the first steered frame after a revive adds a second wind.
+    private bool LooksAway()
+    {
+        if (float.IsPositiveInfinity(attentionSeconds)) return false;
+        int runs = MenuControllerNEW.numberOfSessionsPlayed;
+        if (runs != _runsSeen)
+        {
+            _runsSeen = runs;
+            _afterRevive = false;
+            _attentionUntil = Time.time + attentionSeconds * (1f + 0.25f * (runs % 4));
+        }
+        else if (_afterRevive)
+        {
+            _afterRevive = false;
+            _attentionUntil = Time.time + MathF.Min(SecondWindSeconds, attentionSeconds);
+        }
+        return Time.time > _attentionUntil;
+    }
 
     /// <summary>Controls the bot has pressed on the screens.</summary>
     public int ScreenPresses => _pilot.Presses;
@@ -66,8 +98,10 @@ public sealed class AutoplayBot : IInputDriver
         if (MenuControllerNEW.MenuActive || GameOverOnCollision.hasCrashed)
         {
             _framesToTap = -1;
+            _afterRevive |= MenuControllerNEW.afterRevive;
             return;
         }
+        if (LooksAway()) return;
         if (_framesToTap > 0 && --_framesToTap == 0)
         {
             _framesToTap = -1;

@@ -3,7 +3,7 @@ using Tapwing.Game.Scene.Autoplay;
 namespace Tapwing.Game.Scene.Installers;
 
 /// <summary>Hands the host the bot that goes through the screens and steers the bird.</summary>
-public sealed class AutoplayInstaller : SceneInstaller
+public sealed class AutoplayInstaller(float attentionSeconds = float.PositiveInfinity) : SceneInstaller
 {
     public const string Id = "autoplay";
     public override string Name => Id;
@@ -11,7 +11,7 @@ public sealed class AutoplayInstaller : SceneInstaller
 
     public override void Install(GameHost host)
     {
-        var bot = new AutoplayBot(host.Parts.Get<CharacterParts>().Character, host.Loop);
+        var bot = new AutoplayBot(host.Parts.Get<CharacterParts>().Character, host.Loop) { attentionSeconds = attentionSeconds };
         host.Bot = bot;
         host.Parts.Add(bot);
     }

@@ -15,9 +15,8 @@ public static class LevelDisplay
     public const string NotificationName = "NewItemUnlockedNotification";
     public const string MarkName = "ShopExclamationMark";
 
-    private static readonly Color Badge = new(255, 214, 90);
-    private static readonly Color Ink = new(60, 52, 70);
-    private static readonly Color Track = new(30, 30, 46, 150);
+    private static readonly Color Badge = Sun;
+    private static readonly Color BarTrack = new(30, 30, 46, 150);
     private static readonly Color Fill = new(255, 196, 40);
     private static readonly Color Banner = new(40, 36, 60, 225);
     private static readonly Color Mark = new(226, 52, 64);
@@ -31,7 +30,7 @@ public static class LevelDisplay
         var barPanel = Element<ScreenPanel>(ui, BarName, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var bar = barPanel.SceneObject;
         var group = Image(bar, "LevelBarGroup", new(0.5f, 1f), new(0, -44), new(440, 56), Color.Clear).SceneObject;
-        var track = Image(group, "LevelTrack", new(0.5f, 0.5f), Vector2.Zero, new(330, 20), Track, "pill");
+        var track = Image(group, "LevelTrack", new(0.5f, 0.5f), Vector2.Zero, new(330, 20), BarTrack, "pill");
         var fill = Image(track.SceneObject, "LevelFill", new(0.5f, 0.5f), Vector2.Zero, new(330, 20), Fill, "pill");
         fill.FillAmount = 0f;
         Image(group, "CurrentLevelBadge", new(0f, 0.5f), new(28, 0), new(56, 56), Badge, "round");
@@ -47,15 +46,18 @@ public static class LevelDisplay
         level.firstLevelTargetScore = SceneValues.LevelTableStep;
         level.maxLevel = SceneValues.LevelTableEntries;
 
-        var popup = Image(bar, NotificationName, new(0.5f, 1f), new(0, -118), new(440, 64), Banner);
+        var popup = Image(bar, NotificationName, new(0.5f, 1f), new(0, -118), new(440, 64), Banner, "card");
         var text = Text(popup.SceneObject, "NewItemText", "", new(0.5f, 0.5f), new(-24, 0), new(360, 56), 28, Color.White);
         var notification = holder.AddComponent<NewItemUnlocked>();
         notification.newItemUnlockedNotification = popup.SceneObject;
         notification.itemText = text;
         notification.colourNames = BirdColours.All.Select(c => c.Name).ToArray();
         notification.hatNames = HatLooks.DisplayNames.ToArray();
-        Button(popup.SceneObject, "NewItemClose", "x", new(1f, 0.5f), new(-34, 0), new(44, 44), new Color(120, 110, 140),
+        var close = Button(popup.SceneObject, "NewItemClose", "", new(1f, 0.5f), new(-34, 0), new(44, 44), Color.White,
             notification.CloseNewItemNotificationPopup);
+        close.picture = "circle";
+        close.icon = "close";
+        close.focusable = false; // Enter and Space steer in a run
 
         var follower = holder.AddComponent<ShowWithScreens>();
         follower.target = bar;
@@ -74,5 +76,18 @@ public static class LevelDisplay
         Assets.Scripts.Game.Events.OnShopOpened.Add(mark.HideExclamationMark);
 
         return new Parts(level, notification, mark, bar, popup.SceneObject, exclamation);
+    }
+
+    /// <summary>
+    /// Moves the mark onto the menu's shop button, at its top-right edge, so it shows, fades and
+    /// hides with the button; its stand-in place by the screen's corner is left empty.
+    /// </summary>
+    public static void PinMark(SceneObject mark, SceneObject shopButton)
+    {
+        mark.SetParent(shopButton, worldPositionStays: false);
+        var image = mark.GetComponent<FillImage>()!;
+        image.anchor = new Vector2(1f, 0f);
+        image.pivot = new Vector2(0.5f, 0.5f);
+        image.offset = new Vector2(-8f, 8f);
     }
 }

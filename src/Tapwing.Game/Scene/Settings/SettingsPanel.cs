@@ -13,10 +13,6 @@ public static class SettingsPanel
 {
     public const string CanvasName = "SettingsCanvas";
 
-    private static readonly Color Card = new(255, 248, 236);
-    private static readonly Color Ink = new(60, 52, 70);
-    private static readonly Color Accent = new(236, 120, 40);
-    private static readonly Color Track = new(220, 208, 196);
 
     public sealed record Parts(ScreenPanel Canvas, ButtonControl Music, ButtonControl SoundFx, ButtonControl Vibration,
         VolumeSlider MusicVolume, VolumeSlider EffectsVolume);
@@ -26,19 +22,19 @@ public static class SettingsPanel
         var canvasObject = new SceneObject(CanvasName);
         canvasObject.SetParent(parent, worldPositionStays: false);
         var canvas = canvasObject.AddComponent<ScreenPanel>();
-        canvas.color = new Color(20, 24, 40, 170);
+        canvas.color = Shade;
         canvasObject.SetActive(false);
 
-        var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(460, 650), Card).SceneObject;
-        Text(card, "SettingsTitle", "Settings", new(0.5f, 0f), new(0, 48), new(420, 56), 44, Ink);
+        var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(460, 650), Card, "card").SceneObject;
+        Text(card, "SettingsTitle", "SETTINGS", new(0.5f, 0f), new(0, 48), new(420, 56), 44, Ink);
 
         var music = ToggleRow(card, "Music", 130);
         var soundFx = ToggleRow(card, "SoundFx", 210, "Sound effects");
         var vibration = ToggleRow(card, "Vibration", 290);
         var musicVolume = SliderRow(card, "MusicVolume", "Music volume", 370);
         var effectsVolume = SliderRow(card, "EffectsVolume", "Effects volume", 450);
-        Text(card, "MuteHint", "M mutes everything", new(0.5f, 1f), new(0, -118), new(420, 30), 22, new Color(130, 120, 140));
-        Button(card, "SettingsClose", "Done", new(0.5f, 1f), new(0, -50), new(220, 60), Accent, canvas.Hide);
+        Text(card, "MuteHint", "M mutes everything", new(0.5f, 1f), new(0, -118), new(420, 30), 22, InkSoft);
+        Button(card, "SettingsClose", "Done", new(0.5f, 1f), new(0, -50), new(220, 60), Sun, canvas.Hide);
         return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume);
     }
 
@@ -56,7 +52,8 @@ public static class SettingsPanel
         label.alignment = TextAlignment.Left;
         var track = Element<ButtonControl>(card, name + "Track", new(0.5f, 0f), new(-30, y + 18), new(340, 22));
         track.color = Track;
-        var fill = Image(track.SceneObject, name + "Fill", new(0.5f, 0.5f), Vector2.Zero, new(340, 22), Accent, "pill");
+        track.picture = "pill";
+        var fill = Image(track.SceneObject, name + "Fill", new(0.5f, 0.5f), Vector2.Zero, new(340, 22), Sun, "pill");
         var figure = Text(card, name + "Figure", "", new(1f, 0f), new(-50, y + 18), new(70, 36), 26, Ink);
         var slider = track.SceneObject.AddComponent<VolumeSlider>();
         slider.track = track;

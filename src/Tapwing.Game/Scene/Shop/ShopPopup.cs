@@ -20,10 +20,8 @@ public static class ShopPopup
     private static readonly Vector3 ColourStage = new(-4000f, -4000f, -4000f);
     private static readonly Vector3 HatStage = new(-4000f, -4000f, -4060f);
 
-    private static readonly Color Card = new(255, 248, 236);
-    private static readonly Color Ink = new(60, 52, 70);
-    private static readonly Color Accent = new(236, 120, 40);
-    private static readonly Color TabIdle = new(200, 186, 170);
+    private static readonly Color Accent = Sun;
+    private static readonly Color TabIdle = Idle;
     private static readonly Color Backdrop = new(160, 212, 240);
     private static readonly Color LockShade = new(20, 20, 34, 160);
     private static readonly Color LockGold = new(255, 214, 90);
@@ -40,11 +38,11 @@ public static class ShopPopup
         var canvasObject = new SceneObject(CanvasName);
         canvasObject.SetParent(canvasParent, worldPositionStays: false);
         var canvas = canvasObject.AddComponent<ScreenPanel>();
-        canvas.color = new Color(20, 24, 40, 170);
+        canvas.color = Shade;
         canvasObject.SetActive(false);
 
-        var card = Image(canvasObject, "ShopCard", new(0.5f, 0.5f), new(0, 10), new(480, 720), Card);
-        Text(card.SceneObject, "ShopTitle", "Shop", new(0.5f, 0f), new(0, 44), new(440, 56), 46, Ink);
+        var card = Image(canvasObject, "ShopCard", new(0.5f, 0.5f), new(0, 10), new(480, 720), Card, "card");
+        Text(card.SceneObject, "ShopTitle", "SHOP", new(0.5f, 0f), new(0, 44), new(440, 56), 46, Ink);
 
         var colourPage = Page(card.SceneObject, "ColourPage");
         var hatPage = Page(card.SceneObject, "HatPage");
@@ -100,7 +98,7 @@ public static class ShopPopup
     private static ShopPreview Preview(SceneObject page, string kind, string picture, Vector3 stageAt,
         FillImage? colourSource, FillImage? hatSource, Material[] colours)
     {
-        Image(page, kind + "Backdrop", new(0.5f, 0f), new(0, 330), new(320, 320), Backdrop);
+        Image(page, kind + "Backdrop", new(0.5f, 0f), new(0, 330), new(320, 320), Backdrop, "card");
         Image(page, kind + "Live", new(0.5f, 0f), new(0, 330), new(320, 320), Color.White, picture);
         var name = Text(page, kind + "Name", "", new(0.5f, 0f), new(0, 522), new(320, 44), 34, Ink);
 
@@ -152,8 +150,8 @@ public static class ShopPopup
 
     private static void Steppers(SceneObject page, string kind, Action previous, Action next)
     {
-        Button(page, "Previous" + kind, "<", new(0.5f, 0f), new(-200, 330), new(56, 96), new Color(120, 110, 140), previous);
-        Button(page, "Next" + kind, ">", new(0.5f, 0f), new(200, 330), new(56, 96), new Color(120, 110, 140), next);
+        Button(page, "Previous" + kind, "<", new(0.5f, 0f), new(-200, 330), new(64, 64), Color.White, previous).picture = "circle";
+        Button(page, "Next" + kind, ">", new(0.5f, 0f), new(200, 330), new(64, 64), Color.White, next).picture = "circle";
     }
 
     /// <summary>Shows the pop-up and tells the pages, as the menu's shop button does.</summary>

@@ -18,7 +18,7 @@ public static class TapHint
         var text = label.AddComponent<TextMesh3D>();
         text.text = "TAP!";
         text.color = Palette.White;
-        text.fontSize = 1.1f;
+        text.fontSize = 2f;
         hint.SetActive(false);
         return (hints, hint);
     }

@@ -1,3 +1,4 @@
+using Tapwing.Game.Scene.Level;
 using Tapwing.Game.Scene.Settings;
 using Tapwing.Game.Scene.Shop;
 
@@ -31,6 +32,9 @@ public static class UIScene
         loop.Add(ui);
         MenuScreen.AdoptSettings(ui, menu, settings);
         MenuScreen.AdoptShop(ui, menu, shop);
+        var shopButton = ui.FindChild(MenuScreen.ShopButton)
+            ?? throw new InvalidOperationException($"the menu has no '{MenuScreen.ShopButton}'");
+        LevelDisplay.PinMark(Existing(loop, LevelDisplay.MarkName), shopButton);
     }
 
     /// <summary>The pause control is made before the pause screen it opens.</summary>

@@ -17,9 +17,9 @@ public sealed class MusicTests
         Assert.Equal(1, rig.Backend.Count(AudioCallKind.Play, "Music"));
         Assert.Equal((1, 1, 1), (rig.Stored(PreferenceKeys.MusicKVT), rig.Stored(PreferenceKeys.SoundFxKVT), rig.Stored(PreferenceKeys.VibrationKVT)));
         Assert.Equal(new[] { true }, rig.SoundFxAnnounced);
-        Assert.Equal("icon/music-on", rig.Parts.Settings.Music.picture);
-        Assert.Equal("icon/sound-on", rig.Parts.Settings.SoundFx.picture);
-        Assert.Equal("icon/vibration-on", rig.Parts.Settings.Vibration.picture);
+        Assert.Equal("music", rig.Parts.Settings.Music.icon);
+        Assert.Equal("sound", rig.Parts.Settings.SoundFx.icon);
+        Assert.Equal("vibration", rig.Parts.Settings.Vibration.icon);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class MusicTests
         Assert.Equal(mode != MusicOptions.Stop, rig.Parts.Music.SceneObject.ActiveSelf);
         Assert.Equal(mode == MusicOptions.Pause, rig.Music.isPaused);
         Assert.Equal(mode == MusicOptions.Mute, rig.Music.mute && rig.Music.isPlaying);
-        Assert.Equal("icon/music-off", rig.Parts.Settings.Music.picture);
+        Assert.Equal("music-off", rig.Parts.Settings.Music.icon);
     }
 
     [Theory]
@@ -56,12 +56,12 @@ public sealed class MusicTests
         rig.OpenSettings();
         UITestDriver.Press(rig.Loop, "MusicToggle");
         Assert.Equal(0, rig.Stored(PreferenceKeys.MusicKVT));
-        Assert.Equal("icon/music-off", rig.Parts.Settings.Music.picture);
+        Assert.Equal("music-off", rig.Parts.Settings.Music.icon);
         rig.Steps(60);
         UITestDriver.Press(rig.Loop, "MusicToggle");
 
         Assert.Equal(1, rig.Stored(PreferenceKeys.MusicKVT));
-        Assert.Equal("icon/music-on", rig.Parts.Settings.Music.picture);
+        Assert.Equal("music", rig.Parts.Settings.Music.icon);
         Assert.True(rig.Music.isPlaying && !rig.Music.mute);
         Assert.InRange(rig.Music.time, secondsIn, secondsIn + 0.1f);
     }

@@ -31,7 +31,7 @@ public sealed class SoundEffectTests
         rig.OpenSettings();
         UITestDriver.Press(rig.Loop, "SoundFxToggle");
         Assert.Equal(0, rig.Stored(PreferenceKeys.SoundFxKVT));
-        Assert.Equal("icon/sound-off", rig.Parts.Settings.SoundFx.picture);
+        Assert.Equal("sound-off", rig.Parts.Settings.SoundFx.icon);
         Events.OnCashewPickedUp.Raise();
         Events.OnNearMissTaken.Raise();
         Events.OnPowerupTaken.Raise("FourLeafClover");
@@ -66,10 +66,10 @@ public sealed class SoundEffectTests
         rig.OpenSettings();
         UITestDriver.Press(rig.Loop, "VibrationToggle");
         Assert.Equal(0, rig.Stored(PreferenceKeys.VibrationKVT));
-        Assert.Equal(("icon/vibration-off", "Off"), (rig.Parts.Settings.Vibration.picture, rig.Parts.Settings.Vibration.label));
+        Assert.Equal(("vibration-off", "Off"), (rig.Parts.Settings.Vibration.icon, rig.Parts.Settings.Vibration.label));
         UITestDriver.Press(rig.Loop, "VibrationToggle");
         Assert.Equal(1, rig.Stored(PreferenceKeys.VibrationKVT));
-        Assert.Equal("icon/vibration-on", rig.Parts.Settings.Vibration.picture);
+        Assert.Equal("vibration", rig.Parts.Settings.Vibration.icon);
     }
 
     [Fact]

@@ -176,4 +176,26 @@ public sealed class PlayerLevelTests
         var edited = new LevelRig(storedLevel: 400);
         Assert.Equal((400, "Max"), (edited.Level.Level, edited.Next));
     }
+
+    [Fact]
+    public void In_the_whole_game_the_mark_sits_on_the_menus_shop_button_and_shows_after_an_unlock()
+    {
+        var host = GameStatics.StartGame();
+        StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, 2);
+        host.RunFrames(3);
+        var level = host.Parts.Get<ProgressionInstaller.Parts>().Level;
+        var button = host.Loop.AllObjects.First(o => o.Name == Tapwing.Game.Scene.UserInterface.MenuScreen.ShopButton);
+        Assert.Same(button, level.ExclamationMark.SceneObject.Parent);
+        Assert.False(level.ExclamationMark.SceneObject.ActiveInHierarchy);
+
+        Events.OnStartGame.Raise();
+        Events.OnScoreIncrement.Raise(level.Level.PointsToLeave(level.Level.Level) + 1);
+        Assert.Equal(3, level.Level.Level);
+        Events.OnRestartGame.Raise();
+        host.RunFrames(2);
+        Assert.True(level.ExclamationMark.SceneObject.ActiveInHierarchy);
+
+        UITestDriver.Press(host.Loop, Tapwing.Game.Scene.UserInterface.MenuScreen.ShopButton);
+        Assert.False(level.ExclamationMark.SceneObject.ActiveSelf);
+    }
 }
