@@ -80,11 +80,14 @@ public sealed class HostServices : IDisposable
 
     private void UseFolder(string folder) => Connect(OpenFolder(folder));
 
+    /// <summary>The folder's store, settings and device; a file there that cannot be used is a failed start.</summary>
     private ServiceSettings OpenFolder(string folder)
     {
-        UseStore(folder);
         try
         {
+            var store = new SqlitePreferenceStore(folder);
+            _owned.Add(store);
+            Store = store;
             var settings = ServiceSettingsLoader.Load(folder);
             Device = new LocalDeviceInfo(folder, settings.Network);
             return settings;
@@ -105,17 +108,6 @@ public sealed class HostServices : IDisposable
         Vibrator = new DesktopVibrator();
         AnalyticsToken = settings.AnalyticsToken;
         AnalyticsUrl = settings.AnalyticsUrl;
-    }
-
-    private void UseStore(string folder)
-    {
-        try
-        {
-            var store = new SqlitePreferenceStore(folder);
-            _owned.Add(store);
-            Store = store;
-        }
-        catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
     }
 
     /// <summary>These services as the one set a game host installs.</summary>
