@@ -1,6 +1,6 @@
 namespace Tapwing.Game.Scene.Installers;
 
-/// <summary>The count of deaths, for the run's figures; the screens move a run along (see <see cref="UIInstaller"/>).</summary>
+/// <summary>The counts of deaths and revives, for the run's figures; the screens move a run along (see <see cref="UIInstaller"/>).</summary>
 public sealed class RunFlowInstaller : SceneInstaller
 {
     public const string Id = "run-flow";
