@@ -44,6 +44,8 @@ public sealed class AudioInstaller : SceneInstaller
         volumes.music = musicSource;
         volumes.effects = new[] { cashew, nearMiss, powerup };
 
+        volumes.mutedBadge = MutedBadge(root, volumes);
+
         var settings = SettingsPanel.Build(root);
         var toggles = new SceneObject("SoundToggles");
         toggles.SetParent(root, worldPositionStays: false);
@@ -64,6 +66,20 @@ public sealed class AudioInstaller : SceneInstaller
 
         loop.Add(root);
         return new Parts(root, music, volumes, settings, musicToggle, fxToggle, vibrationToggle);
+    }
+
+    /// <summary>A round badge at the right edge while M has muted everything; pressing it unmutes.</summary>
+    private static SceneObject MutedBadge(SceneObject root, SoundVolumes volumes)
+    {
+        var panel = new SceneObject("MutedBadgePanel");
+        panel.SetParent(root, worldPositionStays: false);
+        panel.AddComponent<ScreenPanel>();
+        var badge = Shop.UiParts.Button(panel, "MutedBadge", "", new(1f, 0.5f), new(-44, 0), new(60, 60), Color.White, volumes.ToggleAllMuted);
+        badge.picture = "circle";
+        badge.icon = "sound-off";
+        badge.iconColor = Shop.UiParts.Ink;
+        badge.focusable = false; // Enter and Space steer in a run
+        return panel;
     }
 
     private static AudioSource Player<T>(SceneObject root, string name, AudioClip clip) where T : Component, new()

@@ -12,6 +12,9 @@ public class SoundVolumes : Component
     /// <summary>The music's volume at 100: below the effects, so a chime always cuts through.</summary>
     public float musicAtFull = 0.45f;
 
+    /// <summary>Optional: shown while everything is muted, so a stray M is never a mystery.</summary>
+    public SceneObject? mutedBadge;
+
     private bool _allMuted;
 
     public bool AllMuted => _allMuted;
@@ -22,6 +25,7 @@ public class SoundVolumes : Component
     {
         StoredSettings.CreateIfMissing(PreferenceKeys.MusicVolumeKVT, PreferenceKeys.VolumeDefault);
         StoredSettings.CreateIfMissing(PreferenceKeys.SoundFxVolumeKVT, PreferenceKeys.VolumeDefault);
+        mutedBadge?.SetActive(false);
         Apply();
     }
 
@@ -33,6 +37,7 @@ public class SoundVolumes : Component
     public void ToggleAllMuted()
     {
         _allMuted = !_allMuted;
+        mutedBadge?.SetActive(_allMuted);
         Apply();
     }
 

@@ -200,8 +200,11 @@ public sealed class UiPainter : IDisposable
             Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + depth + 3f * _box.Scale, r.Width, r.Height), roundness, 24, shadow);
             Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + depth, r.Width, r.Height), roundness, 24, edge);
             Raylib.DrawRectangleRounded(face, roundness, 24, faceColour);
-            var gloss = new Rectangle(face.X + face.Height * 0.25f, face.Y + face.Height * 0.1f, face.Width - face.Height * 0.5f, face.Height * 0.32f);
-            Raylib.DrawRectangleRounded(gloss, 1f, 16, new Color(255, 255, 255, (int)(34 * alpha)));
+            // A soft highlight across the top of a wide face; a narrow one stays plain.
+            float inset = MathF.Min(face.Width, face.Height) * 0.25f;
+            var gloss = new Rectangle(face.X + inset, face.Y + face.Height * 0.1f, face.Width - 2f * inset, face.Height * 0.32f);
+            if (gloss.Width >= face.Height * 0.5f)
+                Raylib.DrawRectangleRounded(gloss, 1f, 16, new Color(255, 255, 255, (int)(34 * alpha)));
             if (focused) FocusRect(face, roundness);
         }
         Content(b, face, alpha, hovered);

@@ -77,12 +77,14 @@ public static class ShopPopup
         Steppers(hatPage, "Hat", hats.SetPreviousHat, hats.SetNextHat);
         hatPreview.itemNames = HatLooks.DisplayNames.ToArray();
 
-        Button(card.SceneObject, "ShopClose", "Done", new(0.5f, 1f), new(0, -56), new(240, 64), Accent, () =>
+        var done = Button(card.SceneObject, "ShopClose", "Done", new(0.5f, 1f), new(0, -56), new(240, 64), Accent, () =>
         {
             colours.CloseAndSetColor();
             hats.CloseAndSetHat();
             close(canvas);
         });
+        done.shortcut = Key.Escape;
+        done.defaultFocus = true;
         return new Parts(canvas, colours, hats, colourPage, hatPage);
     }
 

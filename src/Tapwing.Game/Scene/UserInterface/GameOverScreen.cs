@@ -41,7 +41,7 @@ public static class GameOverScreen
         for (int i = 0; i < statistics.Length; i++)
         {
             var (name, caption, colour) = statistics[i];
-            float y = 96 + i * 60;
+            float y = 90 + i * 56;
             Text(card, name + "Caption", caption, UiStyle.CaptionSize, UiStyle.InkSoft, TopLeft, new(28, y), new(200, 24), TextAlignment.Left);
             Image(card, name + "Track", "pill", UiStyle.Track, TopLeft, new(28, y + 28), new(300, 16));
             bars[i] = Image(card, name + "Image", "pill", colour, TopLeft, new(28, y + 28), new(300, 16));

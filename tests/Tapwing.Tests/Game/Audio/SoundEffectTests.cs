@@ -91,9 +91,18 @@ public sealed class SoundEffectTests
         Assert.All(volumes.effects, e => Assert.Equal(0f, e.volume));
         Assert.Equal(1, rig.Stored(PreferenceKeys.MusicKVT)); // the toggles keep their meaning
 
+        Assert.True(volumes.mutedBadge!.ActiveSelf);
+
         rig.Loop.SetInput(Pressed(Key.M));
         rig.Loop.Step();
         Assert.Equal(volumes.musicAtFull * 0.5f, rig.Music.volume, 4);
+        Assert.False(volumes.mutedBadge.ActiveSelf);
+
+        volumes.ToggleAllMuted();
+        rig.Loop.Step();
+        UITestDriver.Press(rig.Loop, "MutedBadge"); // the badge unmutes too
+        Assert.False(volumes.AllMuted);
+        Assert.All(volumes.effects, e => Assert.Equal(0.8f, e.volume, 4));
     }
 
     [Fact]
