@@ -1,3 +1,4 @@
+using Tapwing.Game.Scene.Installers;
 using Tapwing.Game.Scene.Shop;
 
 namespace Tapwing.Game.Scene;

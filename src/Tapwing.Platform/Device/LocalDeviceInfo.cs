@@ -63,10 +63,8 @@ public sealed class LocalDeviceInfo : IDeviceInfo
         var id = Guid.NewGuid().ToString("D");
         try
         {
-            // Written beside and then moved in, so a crash never leaves a half-written id.
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, id + "\n");
-            File.Move(temp, path, overwrite: true);
+            // Replaced in one step, so a crash never leaves a half-written id.
+            AtomicFile.WriteAllText(path, id + "\n");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -198,4 +198,27 @@ public sealed class AutoplayBot : IInputDriver
             if (!c.isTrigger && !c.CompareTag(GameTags.Player) && !SliderForecast.IsMoving(c)) return false;
         return true;
     }
+
+    /// <summary>How many cells along each heading the bot looks at for power-ups.</summary>
+    public const int PowerUpCells = 4;
+
+    /// <summary>The power-ups on the next cells along a heading, the nearer the more they weigh.</summary>
+    private int PowerUpsAlong(int x, int z, bool headingZ)
+    {
+        int worth = 0;
+        for (int n = 1; n <= PowerUpCells; n++)
+        {
+            int cx = headingZ ? x : x + n, cz = headingZ ? z + n : z;
+            if (!StaticFree(cx, cz)) break;
+            _physics.OverlapSphere(new Vector3(cx, 0.5f, cz), 0.3f, _hits);
+            foreach (var c in _hits)
+            {
+                if (!c.isTrigger) continue;
+                var top = c.SceneObject.Root;
+                if (top.GetComponent<ChilliPowerup>() != null || top.GetComponent<MagnetPowerup>() != null ||
+                    top.GetComponent<FourLeafCloverCollected>() != null) worth += PowerUpCells + 1 - n;
+            }
+        }
+        return worth;
+    }
 }

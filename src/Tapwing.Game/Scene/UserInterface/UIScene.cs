@@ -20,12 +20,12 @@ public static class UIScene
         var restart = ui.AddComponent<RestartSceneOnTap>();
 
         MenuScreen.Build(ui, menu);
-        var pauseLater = new PauseLink();
-        InGameScreen.Build(ui, menu, pause: () => pauseLater.Menu!.Pause());
+        PauseMenu? pause = null; // the pause control is made before the pause screen it opens
+        InGameScreen.Build(ui, menu, pause: () => pause!.Pause());
         InGameScreen.BuildAfterRevive(ui, menu);
         ReviveScreen.Build(ui, menu);
         GameOverScreen.Build(ui, menu, restart);
-        pauseLater.Menu = PauseScreen.Build(ui, menu, restart);
+        pause = PauseScreen.Build(ui, menu, restart);
         var settings = Existing(loop, SettingsPanel.CanvasName);
         var shop = Existing(loop, ShopPopup.CanvasName);
         ui.AddComponent<HandlersReady>();
@@ -35,12 +35,6 @@ public static class UIScene
         var shopButton = ui.FindChild(MenuScreen.ShopButton)
             ?? throw new InvalidOperationException($"the menu has no '{MenuScreen.ShopButton}'");
         LevelDisplay.PinMark(Existing(loop, LevelDisplay.MarkName), shopButton);
-    }
-
-    /// <summary>The pause control is made before the pause screen it opens.</summary>
-    private sealed class PauseLink
-    {
-        public PauseMenu? Menu;
     }
 
     /// <summary>A pop-up the menu opens, built by its own area before the screens join.</summary>

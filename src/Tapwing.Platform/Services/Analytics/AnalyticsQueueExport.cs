@@ -26,19 +26,13 @@ public static class AnalyticsQueueExport
         RefuseDataFile(dataFolder, output);
         if (Directory.Exists(output)) throw new IOException($"cannot export to {output}: it is a folder");
 
-        var temp = Path.Combine(Path.GetDirectoryName(output)!, $".{Path.GetFileName(output)}.{Guid.NewGuid():N}.tmp");
-        try
+        var count = 0;
+        AtomicFile.Write(output, stream =>
         {
-            int count;
-            using (var writer = new StreamWriter(temp, append: false, new UTF8Encoding(false)) { NewLine = "\n" })
-                count = WriteMessages(Path.Combine(dataFolder, AnalyticsQueue.FileName), writer);
-            File.Move(temp, output, overwrite: true);
-            return count;
-        }
-        finally
-        {
-            if (File.Exists(temp)) File.Delete(temp);
-        }
+            using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true) { NewLine = "\n" };
+            count = WriteMessages(Path.Combine(dataFolder, AnalyticsQueue.FileName), writer);
+        });
+        return count;
     }
 
     private static int WriteMessages(string queuePath, StreamWriter output)

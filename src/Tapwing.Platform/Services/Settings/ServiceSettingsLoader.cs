@@ -80,25 +80,16 @@ public static class ServiceSettingsLoader
     public static void Save(ServiceSettings settings, string dataFolder)
     {
         Directory.CreateDirectory(dataFolder);
-        var path = Path.Combine(dataFolder, ServiceSettings.FileName);
-        var temp = path + ".tmp";
-
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
-        using (var stream = new FileStream(temp, options))
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        AtomicFile.Write(Path.Combine(dataFolder, ServiceSettings.FileName), stream =>
         {
+            using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             json.WriteStartObject();
             json.WriteString("analyticsToken", settings.AnalyticsToken);
             json.WriteString("analyticsUrl", settings.AnalyticsUrl);
             json.WriteNumber("adSeconds", settings.AdSeconds);
             if (settings.Network is { } on) json.WriteString("network", on ? "on" : "off");
             json.WriteEndObject();
-        }
-        // UnixCreateMode only applies to a new file; a left-over temp file keeps its old mode.
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        File.Move(temp, path, overwrite: true);
+        }, ownerOnly: true);
     }
 
     internal static bool TryParseAdSeconds(string text, out float seconds) =>

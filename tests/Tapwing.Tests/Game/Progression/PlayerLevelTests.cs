@@ -1,5 +1,6 @@
 using Assets.Scripts.Game;
 using Tapwing.Game.Scene;
+using Tapwing.Game.Scene.Installers;
 using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Progression;

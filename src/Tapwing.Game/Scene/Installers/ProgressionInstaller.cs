@@ -2,14 +2,14 @@ using Tapwing.Game.Scene.Level;
 using Tapwing.Game.Scene.Shop;
 using Tapwing.Game.Scene.Templates;
 
-namespace Tapwing.Game.Scene;
+namespace Tapwing.Game.Scene.Installers;
 
 /// <summary>The player level, the shop and what the shop changes on the bird.</summary>
 public sealed class ProgressionInstaller : SceneInstaller
 {
     public const string Id = "progression";
     public override string Name => Id;
-    public override IReadOnlyList<string> Needs => [Installers.CharacterInstaller.Id];
+    public override IReadOnlyList<string> Needs => [CharacterInstaller.Id];
 
     public sealed record Parts(SceneObject Root, ShopPopup.Parts Shop, LevelDisplay.Parts Level);
 

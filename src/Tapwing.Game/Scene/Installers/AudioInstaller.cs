@@ -1,6 +1,6 @@
 using Tapwing.Game.Scene.Settings;
 
-namespace Tapwing.Game.Scene;
+namespace Tapwing.Game.Scene.Installers;
 
 /// <summary>
 /// The music, the three effect players, the loudness and mute-all control, and the three
@@ -12,7 +12,7 @@ public sealed class AudioInstaller : SceneInstaller
     public const string Id = "audio";
     public override string Name => Id;
     // The toggles read the stored settings at set-up, and the store is there once the services are.
-    public override IReadOnlyList<string> After => [Installers.ServicesInstaller.Id];
+    public override IReadOnlyList<string> After => [ServicesInstaller.Id];
 
     public override void Install(GameHost host) => host.Parts.Add(Install(host.Loop));
 
