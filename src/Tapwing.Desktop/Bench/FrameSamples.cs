@@ -13,7 +13,7 @@ internal sealed class FrameSamples
 
     public void Add(long ticks) => _millis[Count++] = ticks * 1000.0 / Stopwatch.Frequency;
 
-    public double Mean => Count == 0 ? 0 : Round(_millis.AsSpan(0, Count).ToArray().Average());
+    public double Mean => Count == 0 ? 0 : Round(_millis.Take(Count).Average());
 
     public double P99
     {

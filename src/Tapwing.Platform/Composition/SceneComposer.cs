@@ -82,8 +82,10 @@ public static class SceneComposer
             path.Add(at);
             at = waitsOn[at].First(i => !placed.Contains(i));
         }
-        var loop = path.Skip(path.IndexOf(at)).Reverse().Append(path.Skip(path.IndexOf(at)).Last()).Select(i => $"'{i.Name}'");
-        return string.Join(" -> ", loop);
+        // Walked back along the waits, so reversed it reads in set-up order; it ends where it began.
+        var loop = path.Skip(path.IndexOf(at)).Reverse().ToList();
+        loop.Add(loop[0]);
+        return string.Join(" -> ", loop.Select(i => $"'{i.Name}'"));
     }
 
     private static string List(IReadOnlyList<SceneInstaller> installers) =>
