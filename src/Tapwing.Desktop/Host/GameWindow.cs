@@ -26,7 +26,7 @@ public sealed class GameWindow : IDisposable
     public WindowFrame Frame { get; }
     public AdOverlay Overlay { get; }
 
-    /// <param name="clock">The real frame time when playing; a fixed step when measuring.</param>
+    /// <param name="clock">The real frame time when playing; a fixed step when measuring or when a run of set length is scripted.</param>
     /// <param name="packsFolder">Section packs to play instead of the shipped ones.</param>
     /// <param name="reset">Stored groups to delete before anything reads them.</param>
     public static GameWindow Open(string? dataDir, int seed, bool autoplay, int width, int height, HostClock? clock = null,
@@ -77,11 +77,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Runs one game frame on this frame's input: the sponsored break takes it while it shows
     /// (Escape skips the break); otherwise the game's screens take Escape and P (pause, close a pop-up).
+    /// On a fixed clock the break counts the clock's steps too, so a scripted run repeats exactly.
     /// </summary>
     public void Step(InputSnapshot input, float realDeltaSeconds)
     {
         _input = input;
-        var snapshot = Overlay.Update(input, realDeltaSeconds);
+        var snapshot = Overlay.Update(input, Host.Clock.FixedStep ?? realDeltaSeconds);
         Host.BotPlays = !Overlay.IsShowing;
         Host.SetInput(snapshot);
         Host.RunFrame();

@@ -14,8 +14,11 @@ public static class WindowHost
     public static int Run(CommandLineOptions o)
     {
         using var signals = ShutdownSignal.Listen();
+        // A run of set length (a screenshot, a test) steps 1/60 s of game time a frame, so it plays
+        // the same however slowly the machine draws; playing, frames last what they really take.
+        var clock = o.Frames != null ? HostClock.Fixed() : null;
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
-            packsFolder: o.Packs, reset: o.Reset, attention: o.BotAttention);
+            clock, packsFolder: o.Packs, reset: o.Reset, attention: o.BotAttention);
         WindowIcon.Apply();
         var pacing = new FramePacing();
         var pictures = o.ScreenShots != null ? new ScreenPictures(o.ScreenShots) : null;

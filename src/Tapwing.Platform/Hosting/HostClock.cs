@@ -6,6 +6,9 @@ public abstract class HostClock
     /// <summary>The length of the frame about to run, in real seconds (the loop clamps it).</summary>
     public abstract float NextDelta();
 
+    /// <summary>The one frame length of a fixed clock; null when frames last what they really take.</summary>
+    public virtual float? FixedStep => null;
+
     /// <summary>
     /// Every frame the same length: headless runs and tests, so a run repeats exactly and runs as
     /// fast as the machine allows.
@@ -18,6 +21,7 @@ public abstract class HostClock
     private sealed class FixedClock(float deltaTime) : HostClock
     {
         public override float NextDelta() => deltaTime;
+        public override float? FixedStep => deltaTime;
     }
 
     private sealed class FrameTimeClock(Func<float> read) : HostClock

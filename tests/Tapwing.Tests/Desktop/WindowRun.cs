@@ -11,7 +11,12 @@ internal static class WindowRun
         if (!OperatingSystem.IsLinux()) return Array.Empty<string>();
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Array.Empty<string>();
         var xvfb = FindOnPath("xvfb-run");
-        return xvfb == null ? null : new[] { xvfb, "-a", "-s", "-screen 0 1280x1024x24" };
+        if (xvfb == null) return null;
+        // In a session of its own, so whatever the run leaves behind (an Xvfb whose xvfb-run did
+        // not stop it) can be ended with it; see EndGroup.
+        var setsid = FindOnPath("setsid");
+        var run = new[] { xvfb, "-a", "-s", "-screen 0 1280x1024x24" };
+        return setsid == null ? run : [setsid, "-w", .. run];
     }
 
     public static (int ExitCode, string Output) Play(params string[] gameArgs)
@@ -31,12 +36,47 @@ internal static class WindowRun
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game window did not close within 120 s");
-        }
+        bool exited = p.WaitForExit(TimeSpan.FromSeconds(120));
+        if (!exited) p.Kill(entireProcessTree: true);
+        if (prefix.Length > 0) EndGroup(p.Id);
+        if (!exited) throw new TimeoutException("the game window did not close within 120 s");
+        p.WaitForExit(); // the output to its end
+        // A leftover that inherited the pipes would keep them open for ever; the group is ended,
+        // but never wait on it without a bound.
+        if (!Task.WaitAll([stdout, stderr], TimeSpan.FromSeconds(10)))
+            throw new TimeoutException("the game's output stayed open after it exited");
         return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Ends what is left of the run's session (its process group), if anything.</summary>
+    private static void EndGroup(int leader)
+    {
+        foreach (var signal in new[] { "TERM", "KILL" })
+        {
+            if (!GroupAlive(leader)) return;
+            using var kill = Process.Start(new ProcessStartInfo("kill", ["-s", signal, "--", "-" + leader])
+                { RedirectStandardError = true })!;
+            kill.WaitForExit();
+            for (int i = 0; i < 20 && GroupAlive(leader); i++) Thread.Sleep(50);
+        }
+    }
+
+    private static bool GroupAlive(int group)
+    {
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out _)) continue;
+            try
+            {
+                // /proc/PID/stat: "pid (name) state ppid pgrp ..."; the name may hold spaces.
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                if (fields[0] != "Z" && int.Parse(fields[2]) == group) return true;
+            }
+            catch (IOException) { } // gone meanwhile
+            catch (UnauthorizedAccessException) { }
+        }
+        return false;
     }
 
     private static string? FindOnPath(string name) =>
