@@ -43,8 +43,9 @@ public sealed class CommandLineTests
     [Fact]
     public void Headless_and_analytics_verbs_take_their_own_options()
     {
-        var h = CommandLine.Read(new[] { "headless", "--seconds", "2.5", "--autoplay", "--seed", "3" });
-        Assert.Equal((Verb.Headless, 2.5f, true, (int?)3), (h.Verb, h.Seconds, h.Autoplay, h.Seed));
+        var h = CommandLine.Read(new[] { "headless", "--seconds", "2.5", "--autoplay", "--seed", "3", "--bot-attention", "600" });
+        Assert.Equal((Verb.Headless, 2.5f, true, (int?)3, (float?)600f), (h.Verb, h.Seconds, h.Autoplay, h.Seed, h.BotAttention));
+        Assert.Null(CommandLine.Read(new[] { "headless", "--seconds", "1" }).BotAttention);
         var a = CommandLine.Read(new[] { "analytics", "--export", "q.jsonl" });
         Assert.Equal((Verb.AnalyticsExport, "q.jsonl"), (a.Verb, a.ExportFile));
     }

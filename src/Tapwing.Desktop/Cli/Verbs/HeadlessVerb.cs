@@ -15,10 +15,12 @@ public static class HeadlessVerb
         var autoplay = CliOptions.Autoplay();
         var seed = CliOptions.Seed("the seed of the run (1 unless given)");
         var dataDir = CliOptions.Text("--data-dir", "DIR", "use this data folder's store, settings and queue (else a throwaway store)");
+        var attention = CliOptions.Parsed<float?>("--bot-attention", "S", "with --autoplay: seconds of a run before the bot looks away and crashes",
+            (name, value) => CliOptions.ReadSeconds(name, value));
 
         var command = new Command("headless", "Run the game without a window and print its figures as one JSON line.")
         {
-            seconds, autoplay, seed, dataDir,
+            seconds, autoplay, seed, dataDir, attention,
         };
         return new CliCommand(command, r =>
         {
@@ -30,6 +32,7 @@ public static class HeadlessVerb
                 Autoplay = r.GetValue(autoplay),
                 Seed = r.GetValue(seed),
                 DataDir = r.GetValue(dataDir),
+                BotAttention = r.GetValue(attention),
             };
         }, Run);
     }
@@ -39,7 +42,7 @@ public static class HeadlessVerb
         int seed = o.Seed ?? 1;
         using var signals = ShutdownSignal.Listen();
         using var services = HostServices.ForHeadless(o.DataDir);
-        var host = SceneFactory.Start(services, seed, o.Autoplay);
+        var host = SceneFactory.Start(services, SceneFactory.LoadContent(), seed, o.Autoplay, attention: o.BotAttention);
         var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested);
         Console.Out.WriteLine(report.ToJson());
         if (signals.Requested)
