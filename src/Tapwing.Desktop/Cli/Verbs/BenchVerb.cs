@@ -13,7 +13,7 @@ public static class BenchVerb
         var height = CliOptions.Height();
         var seed = CliOptions.Seed("the seed of the scene (1 unless given)");
         var floor = CliOptions.Flag("--floor", "also draw every frame the naive way, and compare");
-        var bareWindow = CliOptions.Flag("--bare-window", "only open a bare window and show one frame (the start-up reference)");
+        var bareWindow = CliOptions.Flag(BareWindow.Flag, "only open a bare window and show one frame (the start-up reference)");
         var screenshot = CliOptions.Screenshot("save the last frame as a PNG (and the naive one beside it)");
 
         var command = new Command("bench", "Measure the window's frame cost on a fixed scene.")
