@@ -21,13 +21,10 @@ public sealed class HostServices : IDisposable
     public string AnalyticsToken { get; private set; } = "";
     public string AnalyticsUrl { get; private set; } = "";
 
-    /// <summary>The real services, keeping progress in the data folder.</summary>
-    public static HostServices ForPlay(string? dataDir) => BeginPlay(ResolveFolder(dataDir)).Finish();
-
     /// <summary>
-    /// The first part of <see cref="ForPlay"/> on a resolved data folder, which may run on any
-    /// thread (the window opens meanwhile): the store, the settings and the device.
-    /// <see cref="Opening.Finish"/> then adds the rest on the main thread.
+    /// The real services, keeping progress in the resolved data folder, opened in two parts: this
+    /// one may run on any thread (the window opens meanwhile) and opens the store, the settings and
+    /// the device; <see cref="Opening.Finish"/> then adds the rest on the main thread.
     /// </summary>
     public static Opening BeginPlay(string folder)
     {
