@@ -95,12 +95,11 @@ public sealed class HostServices : IDisposable
     private void Connect(ServiceSettings settings)
     {
         var folder = DataFolder!;
-        var device = Device;
         // The network set off holds analytics too: nothing leaves the machine.
         var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false });
         _owned.Add(analytics);
         Analytics = analytics;
-        Ads = new SponsoredBreakAdService(() => device.IsNetworkReachable, settings.AdSeconds);
+        Ads = new SponsoredBreakAdService(Device, settings.AdSeconds);
         Social = new LocalSocialSdk();
         Vibrator = new DesktopVibrator();
         AnalyticsToken = settings.AnalyticsToken;
