@@ -21,13 +21,10 @@ public sealed class HostServices : IDisposable
     public string AnalyticsToken { get; private set; } = "";
     public string AnalyticsUrl { get; private set; } = "";
 
-    /// <summary>The real services, keeping progress in the data folder.</summary>
-    public static HostServices ForPlay(string? dataDir) => BeginPlay(ResolveFolder(dataDir)).Finish();
-
     /// <summary>
-    /// The first part of <see cref="ForPlay"/> on a resolved data folder, which may run on any
-    /// thread (the window opens meanwhile): the store, the settings and the device.
-    /// <see cref="Opening.Finish"/> then adds the rest on the main thread.
+    /// The real services, keeping progress in the resolved data folder, opened in two parts: this
+    /// one may run on any thread (the window opens meanwhile) and opens the store, the settings and
+    /// the device; <see cref="Opening.Finish"/> then adds the rest on the main thread.
     /// </summary>
     public static Opening BeginPlay(string folder)
     {
@@ -98,12 +95,11 @@ public sealed class HostServices : IDisposable
     private void Connect(ServiceSettings settings)
     {
         var folder = DataFolder!;
-        var device = Device;
         // The network set off holds analytics too: nothing leaves the machine.
         var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false });
         _owned.Add(analytics);
         Analytics = analytics;
-        Ads = new SponsoredBreakAdService(() => device.IsNetworkReachable, settings.AdSeconds);
+        Ads = new SponsoredBreakAdService(Device, settings.AdSeconds);
         Social = new LocalSocialSdk();
         Vibrator = new DesktopVibrator();
         AnalyticsToken = settings.AnalyticsToken;

@@ -11,9 +11,19 @@ public static class SceneFactory
         Start(services, LoadContent(packsFolder), seed, autoplay, clock);
 
     /// <summary>The section packs, read and checked: the shipped ones, or a folder's. Any thread may load them.</summary>
-    public static SceneContent LoadContent(string? packsFolder = null)
+    public static SceneContent LoadContent(string? packsFolder = null) => SceneContent.From(LoadSections(packsFolder, out _));
+
+    /// <summary>
+    /// The section packs and pattern of <paramref name="packsFolder"/>, else the shipped ones, read
+    /// and checked; <paramref name="folder"/> says which folder that was. Bad or missing content is a failed start.
+    /// </summary>
+    public static SectionContent LoadSections(string? packsFolder, out string folder)
     {
-        try { return packsFolder == null ? SceneContent.Shipped() : SceneContent.From(SectionContent.LoadSections(packsFolder)); }
+        try
+        {
+            folder = packsFolder ?? ContentFolder.Sections(ContentFolder.Find());
+            return SectionContent.LoadSections(folder);
+        }
         catch (SectionPackException ex) { throw new StartupException($"bad content: {ex.Message}", ex); }
         catch (DirectoryNotFoundException ex) { throw new StartupException($"content not found: {ex.Message}", ex); }
     }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tapwing.Desktop.Authoring.Analysis;
-using Tapwing.Game.Scene.Content;
 
 namespace Tapwing.Desktop.Authoring;
 
@@ -15,16 +14,7 @@ public static class AnalyzeCommand
 
     public static int Run(string? packsFolder, int runs, int seed, string outFolder, TextWriter output, TextWriter? progress)
     {
-        string folder;
-        SectionContent content;
-        try
-        {
-            folder = packsFolder ?? ContentFolder.Sections(ContentFolder.Find());
-            content = SectionContent.LoadSections(folder);
-        }
-        catch (SectionPackException e) { throw new StartupException($"bad content: {e.Message}", e); }
-        catch (DirectoryNotFoundException e) { throw new StartupException($"content not found: {e.Message}", e); }
-
+        var content = SceneFactory.LoadSections(packsFolder, out var folder);
         var sections = content.Packs.SelectMany(p => p.sections).ToList();
         var clock = Stopwatch.StartNew();
         var results = BalancingRun.Run(sections, runs, seed, progress);

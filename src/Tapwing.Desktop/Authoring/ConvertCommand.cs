@@ -12,11 +12,7 @@ public static class ConvertCommand
 {
     public static int Run(string folder, string outFile, string? dataDir, TextWriter output)
     {
-        string dataFolder;
-        try { dataFolder = Platform.DataFolder.Resolve(dataDir); }
-        catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
-
-        var converter = new BinaryConverter(dataFolder);
+        var converter = new BinaryConverter(HostServices.ResolveFolder(dataDir));
         var pack = new SectionPack();
         try { converter.LoadAllRecursively(folder, pack); }
         catch (ArgumentException ex) { throw new StartupException(ex.Message, ex); }

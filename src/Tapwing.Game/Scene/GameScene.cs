@@ -80,10 +80,6 @@ public static class GameScene
         return host;
     }
 
-    /// <summary>The whole scene started with the given services.</summary>
-    public static Parts BuildParts(Settings settings, SceneContent content, ServiceSet services) =>
-        PartsOf(Start(settings, content, services));
-
     /// <summary>The parts of a host that runs the whole scene.</summary>
     public static Parts PartsOf(GameHost host)
     {

@@ -1,12 +1,7 @@
-using System.Diagnostics;
-
 namespace Tapwing.Platform;
 
 /// <summary>
 /// What the last frame the host ran cost: its simulation time and the bytes it allocated, and how
 /// many actions handed over from other threads it ran (their cost is the services', not the game's).
 /// </summary>
-public readonly record struct FrameFigures(long StepTicks, long AllocatedBytes, int PostedActions = 0)
-{
-    public double StepMicros => StepTicks * 1_000_000.0 / Stopwatch.Frequency;
-}
+public readonly record struct FrameFigures(long StepTicks, long AllocatedBytes, int PostedActions = 0);

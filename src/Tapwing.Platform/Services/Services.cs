@@ -14,9 +14,6 @@ public static class Services
     public static IVibrator Vibrator => Installed(nameof(Vibrator)).Vibrator;
     public static IDeviceInfo Device => Installed(nameof(Device)).Device;
 
-    /// <summary>Whether the current scene has a host with a service set.</summary>
-    public static bool AreInstalled => GameHost.Current != null;
-
     private static ServiceSet Installed(string service) =>
         GameHost.Current?.Services ?? throw new InvalidOperationException(
             $"Services.{service} was used before any services were installed: run the scene in a GameHost made with a ServiceSet " +
