@@ -1,4 +1,3 @@
-using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
 namespace Tapwing.Platform;
@@ -15,6 +14,7 @@ public sealed class LocalDeviceInfo : IDeviceInfo
     public LocalDeviceInfo(string dataFolder, bool? forcedReachability = null)
     {
         _forcedReachability = forcedReachability;
+        if (forcedReachability == null) NetworkReachability.Follow();
         UniqueIdentifier = LoadOrCreateId(Path.Combine(dataFolder, DeviceIdFileName));
         OperatingSystem = RuntimeInformation.OSDescription;
         OperatingSystemFamily = CurrentFamily();
@@ -28,8 +28,8 @@ public sealed class LocalDeviceInfo : IDeviceInfo
     public int ProcessorFrequencyMHz { get; }
     public int SystemMemoryMB { get; }
 
-    // Asked each time: the network comes and goes while the game runs.
-    public bool IsNetworkReachable => _forcedReachability ?? NetworkInterface.GetIsNetworkAvailable();
+    // Followed as it comes and goes while the game runs, and read without asking the system.
+    public bool IsNetworkReachable => _forcedReachability ?? NetworkReachability.IsAvailable;
 
     private static OperatingSystemFamily CurrentFamily() =>
         System.OperatingSystem.IsWindows() ? OperatingSystemFamily.Windows

@@ -26,6 +26,20 @@ public sealed class LocalDeviceInfoTests : IDisposable
     }
 
     [Fact]
+    public void Asking_whether_the_network_is_reachable_gives_the_systems_answer_and_allocates_nothing()
+    {
+        // A revive offer asks in the middle of a game frame.
+        var device = new LocalDeviceInfo(_folder.Path);
+        Assert.Equal(System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable(), device.IsNetworkReachable);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int reachable = 0;
+        for (int i = 0; i < 100; i++) if (device.IsNetworkReachable) reachable++;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(reachable is 0 or 100);
+    }
+
+    [Fact]
     public void Two_installations_get_different_ids()
     {
         using var other = new TempFolder();

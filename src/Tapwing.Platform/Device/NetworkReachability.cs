@@ -1,0 +1,34 @@
+using System.Net.NetworkInformation;
+
+namespace Tapwing.Platform;
+
+/// <summary>
+/// The operating system's view of whether any network is up, kept current by its change notices.
+/// Asking the system walks every network interface, which is slow and allocates tens of kilobytes:
+/// too much for the game frame that asks (a revive offer, a sponsored break).
+/// </summary>
+internal static class NetworkReachability
+{
+    private static volatile bool _available;
+    private static volatile bool _followed;
+    private static int _started;
+
+    /// <summary>Starts following the system's changes and takes the first reading; later calls do nothing.</summary>
+    public static void Follow()
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 1) return;
+        try
+        {
+            // Listening first, so a change during the first reading is not missed.
+            NetworkChange.NetworkAvailabilityChanged += (_, e) => _available = e.IsAvailable;
+            _followed = true;
+        }
+        catch (Exception ex) when (ex is PlatformNotSupportedException or NetworkInformationException)
+        {
+            Log.Warning($"The network's changes cannot be followed here ({LogText.OneLine(ex.Message)}); it is asked about each time.");
+        }
+        _available = NetworkInterface.GetIsNetworkAvailable();
+    }
+
+    public static bool IsAvailable => _followed ? _available : NetworkInterface.GetIsNetworkAvailable();
+}
