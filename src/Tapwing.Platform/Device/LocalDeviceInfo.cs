@@ -86,8 +86,7 @@ public sealed class LocalDeviceInfo : IDeviceInfo
     private static string? KeepAside(string path)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        var target = KeptAside.Name(path, stamp, File.Exists);
         try
         {
             File.Move(path, target);

@@ -165,9 +165,7 @@ internal static class PreferenceFile
     private static string MoveAside(string filePath, TimeProvider time)
     {
         var stamp = time.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{filePath}.corrupt-{stamp}";
-        // Two bad starts within one second must not overwrite the first kept copy.
-        for (var n = 2; Exists(target); n++) target = $"{filePath}.corrupt-{stamp}-{n}";
+        var target = KeptAside.Name(filePath, stamp, Exists);
 
         try
         {

@@ -259,8 +259,7 @@ internal sealed class AnalyticsQueue : IDisposable
     private static string MoveAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        var aside = KeptAside.Name(path, stamp, File.Exists);
         File.Move(path, aside);
         // The journal belongs to the damaged file; keep it beside it for whoever looks into it.
         if (File.Exists(path + "-wal")) File.Move(path + "-wal", aside + "-wal");
