@@ -8,16 +8,19 @@ namespace Tapwing.Desktop;
 public sealed class HostServices : IDisposable
 {
     private readonly List<IDisposable> _owned = new();
+    // Stand-ins until the data folder's real services replace them one by one.
+    private ServiceSet _set = FakeServices.Create();
 
     private HostServices(string? dataFolder) => DataFolder = dataFolder;
 
     public string? DataFolder { get; }
-    public IPreferenceStore Store { get; private set; } = new InMemoryPreferenceStore();
-    public IAnalyticsClient Analytics { get; private set; } = new RecordingAnalyticsClient();
-    public IRewardedVideoService Ads { get; private set; } = new ScriptedRewardedVideoService();
-    public ISocialSdk Social { get; private set; } = new RecordingSocialSdk();
-    public IVibrator Vibrator { get; private set; } = new RecordingVibrator();
-    public IDeviceInfo Device { get; private set; } = new FixedDeviceInfo();
+
+    public IPreferenceStore Store => _set.Store;
+    public IAnalyticsClient Analytics => _set.Analytics;
+    public IRewardedVideoService Ads => _set.Ads;
+    public ISocialSdk Social => _set.Social;
+    public IVibrator Vibrator => _set.Vibrator;
+    public IDeviceInfo Device => _set.Device;
     public string AnalyticsToken { get; private set; } = "";
     public string AnalyticsUrl { get; private set; } = "";
 
@@ -64,7 +67,7 @@ public sealed class HostServices : IDisposable
         var folder = ResolveFolder(dataDir);
         var services = new HostServices(folder);
         services.UseFolder(folder);
-        services.Ads = new ScriptedRewardedVideoService();
+        services._set = services._set with { Ads = new ScriptedRewardedVideoService() };
         return services;
     }
 
@@ -84,9 +87,9 @@ public sealed class HostServices : IDisposable
         {
             var store = new SqlitePreferenceStore(folder);
             _owned.Add(store);
-            Store = store;
+            _set = _set with { Store = store };
             var settings = ServiceSettingsLoader.Load(folder);
-            Device = new LocalDeviceInfo(folder, settings.Network);
+            _set = _set with { Device = new LocalDeviceInfo(folder, settings.Network) };
             return settings;
         }
         catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
@@ -98,16 +101,19 @@ public sealed class HostServices : IDisposable
         // The network set off holds analytics too: nothing leaves the machine.
         var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false });
         _owned.Add(analytics);
-        Analytics = analytics;
-        Ads = new SponsoredBreakAdService(Device, settings.AdSeconds);
-        Social = new LocalSocialSdk();
-        Vibrator = new DesktopVibrator();
+        _set = _set with
+        {
+            Analytics = analytics,
+            Ads = new SponsoredBreakAdService(Device, settings.AdSeconds),
+            Social = new LocalSocialSdk(),
+            Vibrator = new DesktopVibrator(),
+        };
         AnalyticsToken = settings.AnalyticsToken;
         AnalyticsUrl = settings.AnalyticsUrl;
     }
 
     /// <summary>These services as the one set a game host installs.</summary>
-    public ServiceSet ToServiceSet() => new(Store, Analytics, Ads, Social, Vibrator, Device);
+    public ServiceSet ToServiceSet() => _set;
 
     /// <summary>Writes the locally queued analytics messages of a data folder as JSON lines.</summary>
     public static int ExportAnalytics(string? dataDir, string file)

@@ -37,7 +37,7 @@ public sealed class PlayTestLauncher : IDisposable
 
         var run = Path.Combine(_folder, (++_count).ToString());
         PlayTestContent.Write(section, Path.Combine(run, "sections"));
-        var psi = SelfStart();
+        var psi = SelfStart.Info();
         foreach (var a in new[] { "play", "--packs", Path.Combine(run, "sections"), "--data-dir", Path.Combine(run, "data"), "--quit-on-escape", "--seed", "1" })
             psi.ArgumentList.Add(a);
         if (bot) psi.ArgumentList.Add("--autoplay");
@@ -50,16 +50,6 @@ public sealed class PlayTestLauncher : IDisposable
         {
             Message = $"cannot start the game: {e.Message}";
         }
-    }
-
-    /// <summary>This very program: its own executable, or the runtime with its assembly when started as a library.</summary>
-    private static ProcessStartInfo SelfStart()
-    {
-        var exe = Environment.ProcessPath ?? "dotnet";
-        var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
-        if (string.Equals(Path.GetFileNameWithoutExtension(exe), "dotnet", StringComparison.OrdinalIgnoreCase))
-            psi.ArgumentList.Add(typeof(PlayTestLauncher).Assembly.Location);
-        return psi;
     }
 
     public void Dispose()

@@ -43,10 +43,9 @@ internal static class BareWindow
 
     private static double? RunOnce(int width, int height)
     {
-        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        // Started through the dotnet host, the child needs the program's own file named.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-            psi.ArgumentList.Add(typeof(BareWindow).Assembly.Location);
+        var psi = SelfStart.Info();
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
         foreach (var a in new[] { "bench", Flag, "--width", Inv(width), "--height", Inv(height) }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
