@@ -68,6 +68,13 @@ public sealed class GameLoop
     /// <summary>Actions handed over from other threads (service callbacks) that the last frame ran.</summary>
     public int PostedActionsRun { get; private set; }
 
+    /// <summary>
+    /// Bytes allocated so far by work other threads handed over (service callbacks). The main-thread
+    /// queue is process-wide, so a callback of some earlier scene's service can run in this loop's
+    /// frame; allocation checks leave these bytes out, since they are not this scene's frame work.
+    /// </summary>
+    public long HandedOverBytes { get; private set; }
+
     /// <summary>Enabled components that want <see cref="Component.OnPointerOver"/>; none in the game itself.</summary>
     internal int PointerListeners { get; private set; }
 
@@ -165,7 +172,7 @@ public sealed class GameLoop
         Current = this;
         Clock.Advance(deltaTime);
         FrameCount++;
-        PostedActionsRun = MainThread.RunPending();
+        PostedActionsRun = RunHandedOver();
         Physics.Step();
         Input.Apply(_pendingInput);
         _pendingInput.ClearEdges();
@@ -179,6 +186,14 @@ public sealed class GameLoop
         RunDestroys();
     }
 
+    private int RunHandedOver()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int ran = MainThread.RunPending();
+        if (ran > 0) HandedOverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return ran;
+    }
+
     /// <summary>
     /// A frame of a paused game: no game time passes and no component runs, but the screens still
     /// take presses, so the pause screen's controls work.
@@ -187,7 +202,7 @@ public sealed class GameLoop
     {
         Current = this;
         Clock.AdvanceReal(deltaTime);
-        MainThread.RunPending();
+        RunHandedOver();
         Input.Apply(_pendingInput);
         _pendingInput.ClearEdges();
         try { UIEventSystem.Process(this); }

@@ -97,9 +97,9 @@ public sealed class SpawnAllocationTests
         for (int i = 0; i < 600; i++)
         {
             int rowsBefore = rowsPlaced;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = FrameAllocations.Read(rig.Loop);
             rig.Loop.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = FrameAllocations.Read(rig.Loop) - before;
             if (rowsPlaced == rowsBefore)
             {
                 quiet++;
@@ -129,9 +129,9 @@ public sealed class SpawnAllocationTests
         }
         for (int i = 0; i < 600; i++) loop.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = FrameAllocations.Read(loop);
         for (int i = 0; i < 600; i++) loop.Step();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = FrameAllocations.Read(loop) - before;
 
         Assert.Equal(0, bytes);
         Assert.Contains(loop.AllObjects, o => o.GetComponent<MovingObject>() is { SpeedX: < 0 });

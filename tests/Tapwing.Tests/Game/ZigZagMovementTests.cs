@@ -339,9 +339,9 @@ public sealed class ZigZagMovementTests
         RunFrames(rig, 3000);
         Events.OnRestartGame.Raise();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = FrameAllocations.Read(rig.Loop);
         RunFrames(rig, 3000);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = FrameAllocations.Read(rig.Loop) - before;
 
         Assert.Equal(0, allocated);
         Assert.True(ContextManager.commandManager.GetDistance() > 0);

@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
 [Collection("Serial")]
@@ -105,10 +106,10 @@ public sealed class CloneRecyclingTests
         long bytes = 0;
         for (int i = 0; i < 300; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = FrameAllocations.Read(loop);
             if (i % 10 == 0) SceneObject.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity, i % 20 == 0 ? host : null);
             loop.Step();
-            if (i >= 60) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i >= 60) bytes += FrameAllocations.Read(loop) - before;
         }
 
         Assert.Equal(0, bytes);
@@ -138,10 +139,10 @@ public sealed class CloneRecyclingTests
         loop.Step();
 
         var clones = new SceneObject[64];
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = FrameAllocations.Read(loop);
         for (int i = 0; i < clones.Length; i++) clones[i] = SceneObject.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity);
         loop.Step();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = FrameAllocations.Read(loop) - before;
 
         Assert.Equal(0, bytes);
         Assert.All(clones, c => Assert.Equal(1, c.GetComponent<Ticker>()!.ticks));

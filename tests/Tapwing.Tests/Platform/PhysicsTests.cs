@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
 [Collection("Serial")]
@@ -143,9 +144,9 @@ public sealed class PhysicsTests
         for (int i = 0; i < 600; i++) { bird.Position = new Vector3(0, 0, i * 0.01f); _loop.Step(); }
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = FrameAllocations.Read(_loop);
         for (int i = 0; i < 600; i++) { bird.Position = new Vector3(0, 0, i * 0.01f); _loop.Step(); }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = FrameAllocations.Read(_loop) - before;
         watch.Stop();
         Assert.Equal(0, allocated);
         // Generous bound for slow CI machines; the headless figure is far lower.

@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 using System.Collections;
 
 namespace Tapwing.Tests.Platform;
@@ -82,9 +83,9 @@ public sealed class RoutineTests
         probe.quiet = true;
         probe.StartRoutine(Forever(new WaitSeconds(0.05f)));
         for (int i = 0; i < 120; i++) loop.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = FrameAllocations.Read(loop);
         for (int i = 0; i < 600; i++) loop.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, FrameAllocations.Read(loop) - before);
     }
 
     private static IEnumerator Count(string name, List<string> into)

@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
 [Collection("Serial")]
@@ -7,6 +8,41 @@ public sealed class SteadyFrameAllocationTests : IDisposable
 
     public SteadyFrameAllocationTests() => Audio.Backend = new RecordingAudioBackend(capacity: 64);
     public void Dispose() => Audio.Backend = _previous;
+
+    [Fact]
+    public void Callbacks_handed_over_from_other_threads_are_counted_apart_from_the_frames_own_work()
+    {
+        var loop = new GameLoop();
+        MainThread.Clear();
+        object? kept = null;
+        void PostFromAnotherThread()
+        {
+            var t = new Thread(() => MainThread.Post(() => kept = new byte[4000]));
+            t.Start();
+            t.Join();
+        }
+        long OwnBytesOfOneFrame()
+        {
+            long before = FrameAllocations.Read(loop);
+            loop.Step();
+            return FrameAllocations.Read(loop) - before;
+        }
+        // A round of each first, so neither measured frame pays first-call costs.
+        for (int i = 0; i < 10; i++) loop.Step();
+        PostFromAnotherThread();
+        loop.Step();
+
+        long plain = OwnBytesOfOneFrame();
+        kept = null;
+        PostFromAnotherThread();
+        long handedOverBefore = loop.HandedOverBytes;
+        long withCallback = OwnBytesOfOneFrame();
+
+        Assert.NotNull(kept);
+        Assert.Equal(1, loop.PostedActionsRun);
+        Assert.True(loop.HandedOverBytes - handedOverBefore >= 4000, $"{loop.HandedOverBytes - handedOverBefore} B counted as handed over");
+        Assert.Equal(plain, withCallback);
+    }
 
     [Fact]
     public void Pressing_buttons_simulating_effects_and_walking_the_draw_lists_allocate_nothing()
@@ -58,9 +94,9 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         }
 
         for (int i = 0; i < 200; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = FrameAllocations.Read(loop);
         for (int i = 200; i < 400; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = FrameAllocations.Read(loop) - before;
 
         Assert.Equal(0, allocated);
         Assert.Equal(100, clicks);

@@ -39,8 +39,6 @@ public sealed class GameSceneTests
         var p = GameScene.PartsOf(GameStatics.StartGame(seed: 7, autoplay: true));
         var announced = new List<Section>();
         Events.OnNewSectionSpawned.Add(announced.Add);
-        int crashes = 0;
-        Events.OnHandleVisualPlayerDead.Add(shown => { if (shown) { crashes++; Console.WriteLine($"CRASH at {p.Host.FramesRun} d={ContextManager.commandManager.GetDistance()}"); } });
         var hits = p.Character.AddComponent<HitCounter>();
         int live = SceneValues.RowsBehindCharacter + SceneValues.RowsInFrontOfCharacter;
         float startX = p.Character.Position.X + p.Character.Position.Z;
