@@ -94,6 +94,7 @@ public sealed class SpawnAllocationTests
         for (int i = 0; i < 1800; i++) rig.Loop.Step();
 
         int quiet = 0, busy = 0;
+        using var quietHeap = FrameAllocations.QuietHeap();
         for (int i = 0; i < 600; i++)
         {
             int rowsBefore = rowsPlaced;
@@ -129,9 +130,13 @@ public sealed class SpawnAllocationTests
         }
         for (int i = 0; i < 600; i++) loop.Step();
 
-        long before = FrameAllocations.Read(loop);
-        for (int i = 0; i < 600; i++) loop.Step();
-        long bytes = FrameAllocations.Read(loop) - before;
+        long bytes;
+        using (FrameAllocations.QuietHeap())
+        {
+            long before = FrameAllocations.Read(loop);
+            for (int i = 0; i < 600; i++) loop.Step();
+            bytes = FrameAllocations.Read(loop) - before;
+        }
 
         Assert.Equal(0, bytes);
         Assert.Contains(loop.AllObjects, o => o.GetComponent<MovingObject>() is { SpeedX: < 0 });

@@ -339,9 +339,13 @@ public sealed class ZigZagMovementTests
         RunFrames(rig, 3000);
         Events.OnRestartGame.Raise();
 
-        long before = FrameAllocations.Read(rig.Loop);
-        RunFrames(rig, 3000);
-        long allocated = FrameAllocations.Read(rig.Loop) - before;
+        long allocated;
+        using (FrameAllocations.QuietHeap())
+        {
+            long before = FrameAllocations.Read(rig.Loop);
+            RunFrames(rig, 3000);
+            allocated = FrameAllocations.Read(rig.Loop) - before;
+        }
 
         Assert.Equal(0, allocated);
         Assert.True(ContextManager.commandManager.GetDistance() > 0);

@@ -45,6 +45,7 @@ public sealed class GameSceneTests
 
         long steadyBytes = 0;
         var allocating = new List<string>();
+        using var quietHeap = FrameAllocations.QuietHeap();
         for (int frame = 0; frame < 60 * 120; frame++)
         {
             int rows = p.Spawner.RowsSpawned;
