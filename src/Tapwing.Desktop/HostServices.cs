@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Tapwing.Desktop;
 
 /// <summary>
@@ -32,7 +34,7 @@ public sealed class HostServices : IDisposable
     public static HostServices OpenPlay(string folder, int gameThreadId)
     {
         var services = new HostServices(folder);
-        try { services.Connect(services.OpenFolder(folder), gameThreadId); }
+        try { services.OpenFolder(folder, gameThreadId); }
         catch
         {
             services.Dispose();
@@ -63,24 +65,39 @@ public sealed class HostServices : IDisposable
         catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
     }
 
-    private void UseFolder(string folder) => Connect(OpenFolder(folder), Environment.CurrentManagedThreadId);
+    private void UseFolder(string folder) => OpenFolder(folder, Environment.CurrentManagedThreadId);
 
-    /// <summary>The folder's store, settings and device; a file there that cannot be used is a failed start.</summary>
-    private ServiceSettings OpenFolder(string folder)
+    /// <summary>
+    /// The folder's settings first, as they say whether the network is on; then its store beside
+    /// the device and the analytics queue: the store and the queue are each a SQLite file, slow to
+    /// open the first time, so they open side by side. A file there that cannot be used is a failed start.
+    /// </summary>
+    private void OpenFolder(string folder, int gameThreadId)
     {
-        try
+        var settings = Checked(() => ServiceSettingsLoader.Load(folder));
+        var store = Task.Run(() => Checked(() => new SqlitePreferenceStore(folder)));
+        Exception? failure = null;
+        try { Connect(settings, Checked(() => new LocalDeviceInfo(folder, settings.Network)), gameThreadId); }
+        catch (Exception ex) { failure = ex; }
+
+        SqlitePreferenceStore? opened = null;
+        try { opened = store.GetAwaiter().GetResult(); }
+        catch (Exception) when (failure != null) { } // the first failure is the one to report
+        if (opened != null)
         {
-            var store = new SqlitePreferenceStore(folder);
-            _owned.Add(store);
-            _set = _set with { Store = store };
-            var settings = ServiceSettingsLoader.Load(folder);
-            _set = _set with { Device = new LocalDeviceInfo(folder, settings.Network) };
-            return settings;
+            _owned.Insert(0, opened); // closed last, after the analytics that may still record
+            _set = _set with { Store = opened };
         }
+        if (failure != null) ExceptionDispatchInfo.Throw(failure);
+    }
+
+    private static T Checked<T>(Func<T> open)
+    {
+        try { return open(); }
         catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
     }
 
-    private void Connect(ServiceSettings settings, int gameThreadId)
+    private void Connect(ServiceSettings settings, IDeviceInfo device, int gameThreadId)
     {
         var folder = DataFolder!;
         // The network set off holds analytics too: nothing leaves the machine.
@@ -88,8 +105,9 @@ public sealed class HostServices : IDisposable
         _owned.Add(analytics);
         _set = _set with
         {
+            Device = device,
             Analytics = analytics,
-            Ads = new SponsoredBreakAdService(Device, settings.AdSeconds),
+            Ads = new SponsoredBreakAdService(device, settings.AdSeconds),
             Social = new LocalSocialSdk(),
             Vibrator = new DesktopVibrator(),
         };
