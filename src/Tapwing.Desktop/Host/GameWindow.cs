@@ -12,12 +12,12 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibAudio _audio;
     private InputSnapshot _input;
 
-    private GameWindow(HostServices services, RaylibAudio audio, GameHost host)
+    private GameWindow(HostServices services, RaylibAudio audio, GameHost host, WindowFrame.Preparation frame)
     {
         Services = services;
         _audio = audio;
         Host = host;
-        Frame = new WindowFrame();
+        Frame = new WindowFrame(frame);
         Overlay = new AdOverlay(services.Ads);
     }
 
@@ -33,6 +33,8 @@ public sealed class GameWindow : IDisposable
         string? packsFolder = null, GameScene.StoredReset? reset = null, float? attention = null)
     {
         if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
+        // The frame's font rasterises on a worker meanwhile; only its GPU half waits for the window.
+        var frame = Task.Run(WindowFrame.Prepare);
 
         // A data folder that cannot be used stops the launch before a window shows; then the store
         // opens and the section packs load on workers while the window opens, as each takes a good
@@ -60,7 +62,7 @@ public sealed class GameWindow : IDisposable
             // Built after the audio device, so sources that play at once reach it.
             var host = SceneFactory.Start(services, content.GetAwaiter().GetResult(), seed, autoplay,
                 clock ?? HostClock.FrameTime(Raylib.GetFrameTime), reset, attention);
-            return new GameWindow(services, audio, host);
+            return new GameWindow(services, audio, host, frame.GetAwaiter().GetResult());
         }
         catch
         {
