@@ -25,35 +25,20 @@ public sealed class HostServices : IDisposable
     public string AnalyticsUrl { get; private set; } = "";
 
     /// <summary>
-    /// The real services, keeping progress in the resolved data folder, opened in two parts: this
-    /// one may run on any thread (the window opens meanwhile) and opens the store, the settings and
-    /// the device; <see cref="Opening.Finish"/> then adds the rest on the main thread.
+    /// The real services, keeping progress in the resolved data folder. Any thread may open them
+    /// (a launch does so while its window opens); <paramref name="gameThreadId"/> is the thread
+    /// that will run the game, where the services' warnings are logged.
     /// </summary>
-    public static Opening BeginPlay(string folder)
+    public static HostServices OpenPlay(string folder, int gameThreadId)
     {
         var services = new HostServices(folder);
-        try { return new Opening(services, services.OpenFolder(folder)); }
+        try { services.Connect(services.OpenFolder(folder), gameThreadId); }
         catch
         {
             services.Dispose();
             throw;
         }
-    }
-
-    /// <summary>Services half opened: the folder's store and settings are ready, analytics is not.</summary>
-    public sealed class Opening(HostServices services, ServiceSettings settings)
-    {
-        /// <summary>Connects analytics and the other services; call on the main thread.</summary>
-        public HostServices Finish()
-        {
-            try { services.Connect(settings); }
-            catch
-            {
-                services.Dispose();
-                throw;
-            }
-            return services;
-        }
+        return services;
     }
 
     /// <summary>
@@ -78,7 +63,7 @@ public sealed class HostServices : IDisposable
         catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
     }
 
-    private void UseFolder(string folder) => Connect(OpenFolder(folder));
+    private void UseFolder(string folder) => Connect(OpenFolder(folder), Environment.CurrentManagedThreadId);
 
     /// <summary>The folder's store, settings and device; a file there that cannot be used is a failed start.</summary>
     private ServiceSettings OpenFolder(string folder)
@@ -95,11 +80,11 @@ public sealed class HostServices : IDisposable
         catch (DataFolderException ex) { throw new StartupException(ex.Message, ex); }
     }
 
-    private void Connect(ServiceSettings settings)
+    private void Connect(ServiceSettings settings, int gameThreadId)
     {
         var folder = DataFolder!;
         // The network set off holds analytics too: nothing leaves the machine.
-        var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false });
+        var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false, GameThreadId = gameThreadId });
         _owned.Add(analytics);
         _set = _set with
         {

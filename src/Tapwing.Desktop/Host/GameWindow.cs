@@ -11,14 +11,17 @@ public sealed class GameWindow : IDisposable
 {
     private readonly RaylibAudio _audio;
     private InputSnapshot _input;
+    // The first frame ran while the window opened; the first Step only takes the input, so the
+    // first picture drawn is that frame's.
+    private bool _firstFrameRun = true;
 
-    private GameWindow(HostServices services, RaylibAudio audio, GameHost host, WindowFrame.Preparation frame)
+    private GameWindow(GameOpening.Opened game, WindowFrame frame)
     {
-        Services = services;
-        _audio = audio;
-        Host = host;
-        Frame = new WindowFrame(frame);
-        Overlay = new AdOverlay(services.Ads);
+        Services = game.Services;
+        _audio = game.Audio;
+        Host = game.Host;
+        Frame = frame;
+        Overlay = new AdOverlay(Services.Ads);
     }
 
     public HostServices Services { get; }
@@ -34,43 +37,41 @@ public sealed class GameWindow : IDisposable
     {
         if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
         // The frame's font rasterises on a worker meanwhile; only its GPU half waits for the window.
-        var frame = Task.Run(WindowFrame.Prepare);
+        var preparation = Task.Run(WindowFrame.Prepare);
 
-        // A data folder that cannot be used stops the launch before a window shows; then the store
-        // opens and the section packs load on workers while the window opens, as each takes a good
-        // part of the start.
+        // A data folder that cannot be used stops the launch before a window shows; then the game
+        // opens on workers while the window opens, as each takes a good part of the start.
         var folder = HostServices.ResolveFolder(dataDir);
-        var opening = Task.Run(() => HostServices.BeginPlay(folder));
-        var content = Task.Run(() => SceneFactory.LoadContent(packsFolder));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the sound device opens on its worker
+        var game = GameOpening.Begin(folder, seed, autoplay, clock ?? HostClock.FrameTime(Raylib.GetFrameTime), packsFolder, reset, attention);
         // No multisampling: the world is drawn into a target, so the window only ever shows one
         // axis-aligned picture, whose edges multisampling cannot smooth but pays for.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Tapwing");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
-        HostServices services;
-        try { services = opening.GetAwaiter().GetResult().Finish(); }
-        catch
-        {
-            Raylib.CloseWindow();
-            throw;
-        }
 
-        var audio = new RaylibAudio();
-        try
-        {
-            // Built after the audio device, so sources that play at once reach it.
-            var host = SceneFactory.Start(services, content.GetAwaiter().GetResult(), seed, autoplay,
-                clock ?? HostClock.FrameTime(Raylib.GetFrameTime), reset, attention);
-            return new GameWindow(services, audio, host, frame.GetAwaiter().GetResult());
-        }
+        WindowFrame frame;
+        try { frame = new WindowFrame(preparation.GetAwaiter().GetResult()); }
         catch
         {
-            audio.Dispose();
+            Abandon(game);
             Raylib.CloseWindow();
-            services.Dispose();
             throw;
         }
+        try { return new GameWindow(game.GetAwaiter().GetResult(), frame); }
+        catch
+        {
+            frame.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>Waits for a game the window will not show, and closes it.</summary>
+    private static void Abandon(Task<GameOpening.Opened> game)
+    {
+        try { game.GetAwaiter().GetResult().Dispose(); }
+        catch (Exception) { } // the window's own failure is the one to report
     }
 
     /// <summary>Out of focus, the game pauses as going into the background does; back in focus, it goes on.</summary>
@@ -80,10 +81,16 @@ public sealed class GameWindow : IDisposable
     /// Runs one game frame on this frame's input: the sponsored break takes it while it shows
     /// (Escape skips the break); otherwise the game's screens take Escape and P (pause, close a pop-up).
     /// On a fixed clock the break counts the clock's steps too, so a scripted run repeats exactly.
+    /// The first call runs no frame: the first frame ran while the window opened.
     /// </summary>
     public void Step(InputSnapshot input, float realDeltaSeconds)
     {
         _input = input;
+        if (_firstFrameRun)
+        {
+            _firstFrameRun = false;
+            return;
+        }
         var snapshot = Overlay.Update(input, Host.Clock.FixedStep ?? realDeltaSeconds);
         Host.BotPlays = !Overlay.IsShowing;
         Host.SetInput(snapshot);

@@ -12,15 +12,22 @@ internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    // Pools fill thousands of clones at start-up: one map and one list per thread, reused, rather
-    // than a dictionary grown afresh for each clone. Cloning runs no game code, so it never nests.
-    [ThreadStatic] private static Dictionary<object, object>? _map;
-    [ThreadStatic] private static List<Component>? _copies;
-
-    internal static SceneObject Clone(SceneObject source)
+    /// <summary>
+    /// Pools fill thousands of clones at start-up: each scene keeps one map and one list and reuses
+    /// them, rather than growing a dictionary afresh for each clone. A scene is stepped by one
+    /// thread at a time (a launch sets it up on a worker, then plays it on the main thread), and
+    /// cloning runs no game code, so it never nests.
+    /// </summary>
+    internal sealed class Scratch
     {
-        var map = _map ??= new Dictionary<object, object>(64, ReferenceEqualityComparer.Instance);
-        var copies = _copies ??= new List<Component>(64);
+        public readonly Dictionary<object, object> Map = new(64, ReferenceEqualityComparer.Instance);
+        public readonly List<Component> Copies = new(64);
+    }
+
+    internal static SceneObject Clone(SceneObject source, Scratch scratch)
+    {
+        var map = scratch.Map;
+        var copies = scratch.Copies;
         try
         {
             var copy = CopyTree(source, null, map, copies);

@@ -29,6 +29,7 @@ public sealed class GameLoop
     private readonly Dictionary<string, Action<GameLoop>> _sceneBuilders = new();
     private InputSnapshot _pendingInput;
     internal readonly CloneRecycler Recycler = new();
+    internal readonly Cloner.Scratch CloneScratch = new();
 
     /// <summary>
     /// A new scene at time 0 with nothing pressed, its random streams seeded from
@@ -103,7 +104,7 @@ public sealed class GameLoop
         Recycler.Prepare(template);
         for (int i = 0; i < count; i++)
         {
-            var copy = Cloner.Clone(template);
+            var copy = Cloner.Clone(template, CloneScratch);
             copy.MarkDestroyedDetached();
             Recycler.Keep(template, copy);
         }

@@ -349,7 +349,7 @@ public sealed class SceneObject
         var copy = recycles ? loop.Recycler.TakeFor(template) : null;
         if (copy == null)
         {
-            copy = Cloner.Clone(template);
+            copy = Cloner.Clone(template, loop.CloneScratch);
             loop.KeepRoomForKeptClones();
         }
         copy.CloneSource = recycles ? template : null;

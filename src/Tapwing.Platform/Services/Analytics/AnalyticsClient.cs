@@ -19,16 +19,20 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
     private readonly AnalyticsSender _sender;
     private readonly AnalyticsMessageWriter _writer;
     private readonly object _writeLock = new();
-    private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly int _gameThreadId;
     private readonly DropNotice _oversizeNotice;
     private string _anonymousId;
     private bool _disposed;
 
-    /// <summary>Opens (or creates) the local queue in <paramref name="dataFolder"/>; call on the main thread.</summary>
+    /// <summary>
+    /// Opens (or creates) the local queue in <paramref name="dataFolder"/>; on the game's thread, or
+    /// on another with <see cref="AnalyticsOptions.GameThreadId"/> naming the game's.
+    /// </summary>
     public AnalyticsClient(string dataFolder, AnalyticsOptions? options = null)
     {
         _options = options ?? new AnalyticsOptions();
         _options.Validate();
+        _gameThreadId = _options.GameThreadId ?? Environment.CurrentManagedThreadId;
         var queue = AnalyticsQueue.Open(dataFolder, Warn);
         _anonymousId = queue.InstallId;
         _writer = new AnalyticsMessageWriter(_options.OsName, LibraryVersion);
@@ -128,10 +132,10 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
         _sender.Enqueue(message);
     }
 
-    // Log listeners expect the main thread; the sender's reports wait for the next frame.
+    // Log listeners expect the game's thread; the sender's reports wait for the next frame.
     private void Warn(string message)
     {
-        if (Environment.CurrentManagedThreadId == _mainThreadId) Log.Warning(message);
+        if (Environment.CurrentManagedThreadId == _gameThreadId) Log.Warning(message);
         else MainThread.Post(() => Log.Warning(message));
     }
 }

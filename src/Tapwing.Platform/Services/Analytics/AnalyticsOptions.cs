@@ -24,6 +24,11 @@ public sealed class AnalyticsOptions
     public TimeSpan ShutdownFlushTime { get; init; } = TimeSpan.FromSeconds(1);
     /// <summary>False when the player turned the network off: nothing leaves the machine, every message stays queued.</summary>
     public bool DeliveryAllowed { get; init; } = true;
+    /// <summary>
+    /// The thread that runs the game, whose warnings are logged at once; other threads' wait for its
+    /// next frame. The thread that makes the client unless given (a launch makes it on a worker).
+    /// </summary>
+    public int? GameThreadId { get; init; }
     /// <summary>Reported as the context's os.name.</summary>
     public string OsName { get; init; } = DefaultOsName();
 

@@ -80,6 +80,22 @@ public sealed class AnalyticsQueueTests : AnalyticsTestKit
     }
 
     [Fact]
+    public void A_client_opened_on_a_worker_for_this_thread_tells_its_warnings_in_this_threads_next_frame()
+    {
+        var path = Folder.File(AnalyticsClient.QueueFileName);
+        File.WriteAllText(path, string.Concat(Enumerable.Repeat("not a database at all. ", 300)));
+        int gameThread = Environment.CurrentManagedThreadId;
+
+        var worker = new Thread(() => Client(options: new AnalyticsOptions { GameThreadId = gameThread, OsName = "TestOS" }));
+        worker.Start();
+        worker.Join();
+
+        Assert.Empty(LogLines.Warnings);
+        MainThread.RunPending();
+        Assert.Contains($"{path} is damaged", Assert.Single(LogLines.Warnings));
+    }
+
+    [Fact]
     public void Export_of_a_folder_without_a_queue_writes_an_empty_file()
     {
         var file = Folder.File("out.jsonl");
