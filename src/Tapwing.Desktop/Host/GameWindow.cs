@@ -36,6 +36,8 @@ public sealed class GameWindow : IDisposable
         string? packsFolder = null, GameScene.StoredReset? reset = null, float? attention = null)
     {
         if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
+        // The frame's font rasterises on a worker meanwhile; only its GPU half waits for the window.
+        var preparation = Task.Run(WindowFrame.Prepare);
 
         // A data folder that cannot be used stops the launch before a window shows; then the game
         // opens on workers while the window opens, as each takes a good part of the start.
@@ -49,7 +51,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
 
         WindowFrame frame;
-        try { frame = new WindowFrame(); }
+        try { frame = new WindowFrame(preparation.GetAwaiter().GetResult()); }
         catch
         {
             Abandon(game);

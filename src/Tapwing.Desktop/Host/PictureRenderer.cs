@@ -12,24 +12,16 @@ public sealed class PictureRenderer : IDisposable
 {
     private readonly Dictionary<string, RenderTexture2D> _targets = new();
     private readonly List<MeshRenderer> _renderers = new();
-    private readonly MeshCache _meshes = new();
-    private readonly Shader _shader;
-    private readonly int _unlitLocation;
-    private Raylib_cs.Material _material;
+    private readonly LitMeshes _meshes;
 
-    public PictureRenderer()
-    {
-        _shader = LitShader.Load(out _unlitLocation);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-    }
+    /// <param name="meshes">Shared with the main view; the window counts its frames there.</param>
+    public PictureRenderer(LitMeshes meshes) => _meshes = meshes;
 
     /// <summary>Renders every live picture; call outside any texture mode.</summary>
     public void Render(GameLoop loop)
     {
         var cameras = PictureCameras.For(loop).Live;
         if (cameras.Length == 0) return;
-        _meshes.BeginFrame();
         foreach (var camera in cameras)
         {
             if (camera.subject == null || camera.picture.Length == 0) continue;
@@ -75,7 +67,7 @@ public sealed class PictureRenderer : IDisposable
             camera.fieldOfView, CameraProjection.Perspective);
     }
 
-    private unsafe void DrawSubject(SceneObject subject)
+    private void DrawSubject(SceneObject subject)
     {
         _renderers.Clear();
         subject.GetComponentsInChildren(_renderers);
@@ -83,11 +75,9 @@ public sealed class PictureRenderer : IDisposable
         {
             if (!r.IsActiveAndEnabled) continue;
             var mesh = r.DrawnMesh;
+            // Each draw marks the mesh as in use, so one only a picture shows stays on the GPU while it shows.
             if (mesh == null || !_meshes.TryGet(mesh, out var gpu)) continue;
-            var m = r.material;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = (m?.color ?? Platform.Color.White).ToRaylib();
-            Raylib.SetShaderValue(_shader, _unlitLocation, m is { unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
-            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.SceneObject.WorldMatrix * MirroredWorld.Mirror));
+            _meshes.Draw(gpu, r.material, r.SceneObject.WorldMatrix * MirroredWorld.Mirror);
         }
     }
 
@@ -99,7 +89,5 @@ public sealed class PictureRenderer : IDisposable
     {
         foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
         _targets.Clear();
-        _meshes.Dispose();
-        Raylib.UnloadShader(_shader);
     }
 }

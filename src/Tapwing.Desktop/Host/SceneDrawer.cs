@@ -9,26 +9,20 @@ namespace Tapwing.Desktop.Host;
 /// texts; the UI goes on top at the window's own size (UiPainter). The world is mirrored on the
 /// way (<see cref="MirroredWorld"/>).
 /// </summary>
-public sealed class SceneDrawer : IDisposable
+public sealed class SceneDrawer
 {
     public static readonly Color Sky = new(150, 205, 235, 255);
 
-    private readonly MeshCache _meshes = new();
-    private readonly UiFont _font = new();
-    private readonly Shader _shader;
-    private readonly int _unlitLocation;
-    private Raylib_cs.Material _material;
+    private readonly LitMeshes _meshes;
+    private readonly UiFont _font;
     private Camera3D _camera;
 
-    public SceneDrawer()
+    /// <param name="meshes">Shared with the live pictures; the window counts its frames there.</param>
+    /// <param name="font">Shared with the UI.</param>
+    public SceneDrawer(LitMeshes meshes, UiFont font)
     {
-        _shader = LitShader.Load(out _unlitLocation);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        // Every shape at every detail is uploaded now, not when one first appears at a new size mid-run.
-        foreach (var shape in Enum.GetValues<PrimitiveShape>())
-            for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
-                if (PrimitiveMeshes.Get(shape, level) is { } mesh) _meshes.Keep(mesh);
+        _meshes = meshes;
+        _font = font;
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
@@ -41,7 +35,6 @@ public sealed class SceneDrawer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Raylib.ClearBackground(Sky);
-        _meshes.BeginFrame();
         var registry = RenderRegistry.For(loop);
         var cam = registry.MainCamera;
         if (cam != null)
@@ -93,7 +86,7 @@ public sealed class SceneDrawer : IDisposable
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
-    private unsafe void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers, in ViewVolume view, bool translucent)
+    private void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers, in ViewVolume view, bool translucent)
     {
         foreach (var r in renderers)
         {
@@ -104,12 +97,7 @@ public sealed class SceneDrawer : IDisposable
             if (!view.Sees(mesh.Bounds, world, out float radiusPixels)) continue;
             if (r.mesh == null) mesh = PrimitiveMeshes.Get(r.primitive, PrimitiveMeshes.DetailFor(radiusPixels))!;
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
-            var m = r.material;
-            var colour = m?.color ?? Platform.Color.White;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour.ToRaylib();
-            float unlit = m is { unlit: true } ? 1f : 0f;
-            Raylib.SetShaderValue(_shader, _unlitLocation, unlit, ShaderUniformDataType.Float);
-            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
+            _meshes.Draw(gpu, r.material, world);
             DrawCalls++;
             Triangles += gpu.TriangleCount;
         }
@@ -142,12 +130,5 @@ public sealed class SceneDrawer : IDisposable
             _font.Draw(text, screen - extent / 2f + new Vector2(0, size * 0.06f), size, shadow);
             _font.Draw(text, screen - extent / 2f, size, t.color.ToRaylib());
         }
-    }
-
-    public void Dispose()
-    {
-        _meshes.Dispose();
-        _font.Dispose();
-        Raylib.UnloadShader(_shader);
     }
 }

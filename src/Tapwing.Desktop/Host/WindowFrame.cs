@@ -12,20 +12,57 @@ namespace Tapwing.Desktop.Host;
 public sealed class WindowFrame : IDisposable
 {
     private readonly RenderTexture2D _target = LoadTarget();
-
-    private readonly PictureRenderer _pictures = new();
-
+    private readonly UiFont _font;
+    private readonly LitMeshes _meshes = new();
+    private readonly PictureRenderer _pictures;
     private readonly PointerCursor _cursor = new();
 
-    public WindowFrame() => Painter.Pictures = _pictures;
+    /// <summary>
+    /// What a frame can get ready before its window exists: the font rasterised and the shapes'
+    /// meshes built. CPU work only, so any thread; a preparation never used is freed by Dispose.
+    /// </summary>
+    public sealed class Preparation : IDisposable
+    {
+        private RasterisedFont? _font;
 
-    public SceneDrawer Drawer { get; } = new();
-    public UiPainter Painter { get; } = new();
+        internal Preparation(RasterisedFont? font) => _font = font;
+
+        /// <summary>The font, once: the frame built from this preparation owns it from then on.</summary>
+        internal RasterisedFont? TakeFont() => Interlocked.Exchange(ref _font, null);
+
+        public void Dispose() => TakeFont()?.Dispose();
+    }
+
+    /// <summary>The CPU half of building a frame, on any thread; pass the result to the constructor.</summary>
+    public static Preparation Prepare()
+    {
+        // Built here, so the frame only uploads them.
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+            for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
+                PrimitiveMeshes.Get(shape, level);
+        return new Preparation(UiFont.Rasterise());
+    }
+
+    public WindowFrame() : this(Prepare()) { }
+
+    /// <summary>The GPU half, on the window's thread once the window is open.</summary>
+    public WindowFrame(Preparation preparation)
+    {
+        // One font and one set of GPU meshes, shared by everything the frame draws.
+        _font = new UiFont(preparation.TakeFont());
+        _pictures = new PictureRenderer(_meshes);
+        Drawer = new SceneDrawer(_meshes, _font);
+        Painter = new UiPainter(_font) { Pictures = _pictures };
+    }
+
+    public SceneDrawer Drawer { get; }
+    public UiPainter Painter { get; }
 
     /// <param name="input">This frame's input, for the hover and pressed looks of the controls.</param>
     public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input)
     {
         var loop = host.Loop;
+        _meshes.BeginFrame();
         // Live pictures first: render textures cannot nest.
         _pictures.Render(loop);
         Raylib.BeginTextureMode(_target);
@@ -64,9 +101,9 @@ public sealed class WindowFrame : IDisposable
 
     public void Dispose()
     {
-        Drawer.Dispose();
-        Painter.Dispose();
         _pictures.Dispose();
+        _meshes.Dispose();
+        _font.Dispose();
         Raylib.UnloadRenderTexture(_target);
     }
 }

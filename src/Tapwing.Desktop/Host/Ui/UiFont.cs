@@ -30,34 +30,33 @@ public sealed class UiFont : IDisposable
     public const int MaxSpanText = 256;
 
     private readonly Font[] _atlases;
-    private readonly bool _owned;
+    private bool _owned;
     private readonly char[] _chars = new char[MaxSpanText];
     private readonly byte[] _utf8 = new byte[2048];
 
-    public UiFont()
+    /// <summary>
+    /// The first candidate font that rasterises at every size, or null for none (Raylib's pixel
+    /// font, then). CPU work only: any thread, before the window exists.
+    /// </summary>
+    public static RasterisedFont? Rasterise()
     {
         var codepoints = Codepoints();
         foreach (var path in Candidates)
+            if (File.Exists(path) && RasterisedFont.Load(path, AtlasSizes, codepoints) is { } font) return font;
+        return null;
+    }
+
+    public UiFont() : this(Rasterise()) { }
+
+    /// <param name="rasterised">Taken over: its atlases go on the GPU now, on the window's thread.</param>
+    public UiFont(RasterisedFont? rasterised)
+    {
+        if (rasterised?.Upload() is { } atlases)
         {
-            if (!File.Exists(path)) continue;
-            var atlases = new Font[AtlasSizes.Length];
-            bool ok = true;
-            for (int i = 0; i < AtlasSizes.Length && ok; i++)
-            {
-                atlases[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
-                ok = Raylib.IsFontValid(atlases[i]);
-                if (ok) Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
-            }
-            if (!ok)
-            {
-                foreach (var f in atlases) if (Raylib.IsFontValid(f)) Raylib.UnloadFont(f);
-                continue;
-            }
             _atlases = atlases;
             _owned = true;
-            return;
         }
-        _atlases = new[] { Raylib.GetFontDefault() };
+        else _atlases = new[] { Raylib.GetFontDefault() };
     }
 
     /// <summary>The font for the game's 3D labels.</summary>
@@ -114,6 +113,7 @@ public sealed class UiFont : IDisposable
     public void Dispose()
     {
         if (!_owned) return;
+        _owned = false;
         foreach (var f in _atlases) Raylib.UnloadFont(f);
     }
 }

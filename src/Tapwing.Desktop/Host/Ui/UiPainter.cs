@@ -9,15 +9,18 @@ namespace Tapwing.Desktop.Host;
 /// window is large. Screens fade and slide in as they appear; buttons have a raised face that
 /// lightens under the pointer and sinks while pressed, and a ring shows the keyboard focus.
 /// </summary>
-public sealed class UiPainter : IDisposable
+public sealed class UiPainter
 {
     /// <summary>How far, in design units, a screen rises as it fades in.</summary>
     private const float SlideDistance = 22f;
     private static readonly Color FocusRing = new(255, 255, 255, 255);
     private static readonly Color FocusEdge = new(30, 42, 74, 255);
 
-    private readonly UiFont _font = new();
+    private readonly UiFont _font;
     private Letterbox _box;
+
+    /// <param name="font">Shared with the 3D labels.</param>
+    public UiPainter(UiFont font) => _font = font;
 
     public UiFont Font => _font;
 
@@ -313,6 +316,4 @@ public sealed class UiPainter : IDisposable
         new((byte)(c.R + (255 - c.R) * t), (byte)(c.G + (255 - c.G) * t), (byte)(c.B + (255 - c.B) * t), c.A);
 
     private static Color Darken(Color c, float t) => new((byte)(c.R * (1 - t)), (byte)(c.G * (1 - t)), (byte)(c.B * (1 - t)), c.A);
-
-    public void Dispose() => _font.Dispose();
 }
