@@ -85,9 +85,6 @@ public sealed class AutoplayBot : IInputDriver
         return Time.time > _attentionUntil;
     }
 
-    /// <summary>Controls the bot has pressed on the screens.</summary>
-    public int ScreenPresses => _pilot.Presses;
-
     public void WriteInput(ref InputSnapshot input)
     {
         if (_pilot.WriteInput(ref input))
