@@ -38,7 +38,6 @@ public sealed class PhysicsWorld
     }
 
     public int ColliderCount { get; private set; }
-    public int PairCount => _currentOrder.Count;
 
     internal void Register(Collider c)
     {

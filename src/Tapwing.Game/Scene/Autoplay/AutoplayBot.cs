@@ -49,7 +49,6 @@ public sealed class AutoplayBot : IInputDriver
         if (_skill.ReactionJitter > 0f) _hand = new RandomStream(seed);
     }
 
-    public AutoplaySkill Skill => _skill;
 
     /// <summary>
     /// Seconds of a run after which the bot looks away and stops steering until the bird crashes,
