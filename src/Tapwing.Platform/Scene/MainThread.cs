@@ -3,8 +3,10 @@ using System.Collections.Concurrent;
 namespace Tapwing.Platform;
 
 /// <summary>
-/// Work handed to the main thread from elsewhere (service callbacks). The game loop runs what is
-/// pending at the start of every frame, so game code only ever runs on the main thread.
+/// Work handed to the game's thread from elsewhere (service callbacks). The game loop runs what is
+/// pending at the start of every frame, so game code only ever runs on the thread that steps the
+/// loop: the main thread, once a window launch, which sets the scene up and runs its first frame
+/// on a worker while the window opens, has handed it over.
 /// </summary>
 public static class MainThread
 {
