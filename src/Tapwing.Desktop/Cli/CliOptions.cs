@@ -24,6 +24,10 @@ public static class CliOptions
 
     public static Option<bool> Autoplay() => Flag("--autoplay", "let the built-in bot steer");
 
+    public static Option<float?> BotAttention() =>
+        Parsed<float?>("--bot-attention", "S", "with --autoplay: seconds of a run before the bot looks away and crashes",
+            (name, value) => ReadSeconds(name, value));
+
     public static Option<string?> Screenshot(string description) =>
         Parsed<string?>("--screenshot", "FILE.png", description, (name, value) =>
             !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)

@@ -4,9 +4,10 @@ namespace Tapwing.Desktop.Host;
 
 /// <summary>
 /// The game's side of a window launch, opened on workers while the window opens, which takes about
-/// as long: the services and the section packs side by side, then the sound device, the scene and
-/// the scene's first frame, in which every component sets up (the pools alone make some two
-/// thousand clones). Only drawing needs the window; the main thread takes the game over from here.
+/// as long: the services, the section packs and the game's sounds side by side, then the sound
+/// device, the scene and the scene's first frame, in which every component sets up (the pools
+/// alone make some two thousand clones). Only drawing needs the window; the main thread takes the
+/// game over from here.
 /// </summary>
 internal static class GameOpening
 {
@@ -31,6 +32,7 @@ internal static class GameOpening
     {
         int gameThread = Environment.CurrentManagedThreadId;
         var content = Task.Run(() => SceneFactory.LoadContent(packsFolder));
+        Task.Run(GameSounds.Prepare); // the scene waits for a clip only if it is still being made
         return Task.Run(() =>
         {
             var services = HostServices.OpenPlay(folder, gameThread);

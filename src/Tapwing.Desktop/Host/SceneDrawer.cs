@@ -59,6 +59,25 @@ public sealed class SceneDrawer
         }
     }
 
+    /// <summary>
+    /// Draws one lit cube into the target, the way a frame draws the world, and throws the picture
+    /// away: the driver compiles the lit shader's program at its first draw (tens of milliseconds
+    /// on a software renderer), and this way the window pays it while the game is still opening.
+    /// </summary>
+    public void WarmUp(RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Sky);
+        Raylib.BeginMode3D(new Camera3D(new Vector3(0, 10, -10), Vector3.Zero, Vector3.UnitY, 40, CameraProjection.Perspective));
+        KeepTargetOpaque(true);
+        MirroredWorld.BeginMeshes();
+        if (_meshes.TryGet(PrimitiveMeshes.Get(PrimitiveShape.Cube, 0)!, out var gpu)) _meshes.Draw(gpu, null, Matrix4x4.Identity);
+        MirroredWorld.EndMeshes();
+        KeepTargetOpaque(false);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     /// <summary>

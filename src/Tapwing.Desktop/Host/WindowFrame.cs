@@ -53,6 +53,7 @@ public sealed class WindowFrame : IDisposable
         _pictures = new PictureRenderer(_meshes);
         Drawer = new SceneDrawer(_meshes, _font);
         Painter = new UiPainter(_font) { Pictures = _pictures };
+        Drawer.WarmUp(_target);
     }
 
     public SceneDrawer Drawer { get; }

@@ -52,8 +52,6 @@ public class SectionSpawner : Component
     public int LiveRows => objectsInRows.Count;
     /// <summary>Sections announced since the process started, the first one included.</summary>
     public int SectionsSeen => sectionsSeen;
-    public string? CurrentSectionID => currentSectionID;
-    public int RowInSection => rowInSection;
     public int PlayerLevel => playerLevel;
     /// <summary>The clones of every live row, oldest row first.</summary>
     public IReadOnlyCollection<IReadOnlyList<ObjectFromPool>> LiveRowObjects => objectsInRows;

@@ -1,5 +1,6 @@
 using Assets.Scripts.Map_Generation;
 using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Figures;
 using Tapwing.Game.Scene.Installers;
 
 namespace Tapwing.Game.Scene;

@@ -26,6 +26,15 @@ public static class GameSounds
     /// <summary>The clover: a quick twinkling run upwards with a shimmer.</summary>
     public static AudioClip CloverSparkle => SparkleClip.Value;
 
+    /// <summary>
+    /// Synthesises every clip now, on any thread: a launch does it beside its other set-up, so the
+    /// scene finds them made. A scene that asks meanwhile waits for the clip it wants.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var clip in new[] { MusicClip, ChimeClip, WhooshClip, SparkleClip }) _ = clip.Value;
+    }
+
     private static AudioClip BuildMusic()
     {
         int[] melody =

@@ -21,10 +21,6 @@ public class FollowObject : Component
         if (cameraSpeed is { } s) this.cameraSpeed = s;
     }
 
-    public SceneObject? ObjectToFollow => objectToFollow;
-    public float ViewDistance => viewDistance;
-    public float PlayerPositionFromBottom => playerPositionFromBottom;
-    public float CameraSpeed => cameraSpeed;
     /// <summary>Where the rig is heading this frame.</summary>
     public Vector3 Target => temp;
 

@@ -13,8 +13,6 @@ public class PlayerAbility : Component
     // routine, so taking a chilli allocates nothing.
     private float chilliEndsAt = float.NaN;
 
-    public bool ChilliRunning => !float.IsNaN(chilliEndsAt);
-
     public override void Start()
     {
         Events.OnPowerupTaken.Add(ApplyPowerup);

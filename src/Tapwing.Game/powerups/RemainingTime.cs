@@ -27,9 +27,6 @@ public class RemainingTime : Component
         public int StartedFrame;
     }
 
-    public bool ChilliCountingDown => soap.Running;
-    public bool MagnetCountingDown => magnet.Running;
-
     public override void Start()
     {
         TextsInitialization();

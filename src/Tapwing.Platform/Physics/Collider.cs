@@ -90,8 +90,6 @@ public abstract class Collider : Component
         return true;
     }
 
-    public Vector3 WorldBoundsMin => BoundsMin;
-    public Vector3 WorldBoundsMax => BoundsMax;
 
     /// <summary>Half extents of a local box after rotation, as an axis-aligned box.</summary>
     protected static Vector3 RotatedExtents(Vector3 half, Quaternion rotation)

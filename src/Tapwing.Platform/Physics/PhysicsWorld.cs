@@ -38,7 +38,6 @@ public sealed class PhysicsWorld
     }
 
     public int ColliderCount { get; private set; }
-    public int PairCount => _currentOrder.Count;
 
     internal void Register(Collider c)
     {
@@ -76,18 +75,8 @@ public sealed class PhysicsWorld
         FlushMoved();
         var r = new Vector3(radius);
         CellRange(centre - r, centre + r, out int x0, out int x1, out int z0, out int z1);
-        int stamp = ++_stamp;
-        for (int x = x0; x <= x1; x++)
-        for (int z = z0; z <= z1; z++)
-        {
-            if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
-            foreach (var c in cell)
-            {
-                if (c.QueryStamp == stamp) continue;
-                c.QueryStamp = stamp;
-                if (c.TouchesSphere(centre, radius)) results.Add(c);
-            }
-        }
+        var query = new SphereQuery(centre, radius, results);
+        VisitNear(x0, x1, z0, z1, ref query);
         // A span sort with a cached static comparison: List.Sort(IComparer) wraps the comparer
         // in a new delegate on every call.
         CollectionsMarshal.AsSpan(results).Sort(static (a, b) => a.Id.CompareTo(b.Id));
@@ -104,27 +93,10 @@ public sealed class PhysicsWorld
         var end = ray.At(maxDistance);
         CellRange(Vector3.Min(ray.Origin, end), Vector3.Max(ray.Origin, end), out int x0, out int x1, out int z0, out int z1);
         // A long slanted ray would visit many cells; the tools that cast rays look straight down.
-        Collider? best = null;
-        float bestDistance = float.PositiveInfinity;
-        int stamp = ++_stamp;
-        for (int x = x0; x <= x1; x++)
-        for (int z = z0; z <= z1; z++)
-        {
-            if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
-            foreach (var c in cell)
-            {
-                if (c.QueryStamp == stamp) continue;
-                c.QueryStamp = stamp;
-                if (!c.HitBy(ray, out float d) || d > maxDistance) continue;
-                if (d < bestDistance || (d == bestDistance && c.Id < best!.Id))
-                {
-                    best = c;
-                    bestDistance = d;
-                }
-            }
-        }
-        if (best == null) return false;
-        hit = new RaycastHit(best, bestDistance);
+        var query = new NearestHit(ray, maxDistance);
+        VisitNear(x0, x1, z0, z1, ref query);
+        if (query.Best == null) return false;
+        hit = new RaycastHit(query.Best, query.Distance);
         return true;
     }
 
@@ -163,22 +135,8 @@ public sealed class PhysicsWorld
 
     private void FindTouching(Collider bc, int selfStamp)
     {
-        int x0 = bc.CellMinX, x1 = bc.CellMaxX, z0 = bc.CellMinZ, z1 = bc.CellMaxZ;
-        int stamp = ++_stamp;
-        for (int x = x0; x <= x1; x++)
-        for (int z = z0; z <= z1; z++)
-        {
-            if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
-            for (int i = 0; i < cell.Count; i++)
-            {
-                var other = cell[i];
-                if (other.QueryStamp == selfStamp || other.QueryStamp == stamp) continue;
-                other.QueryStamp = stamp;
-                if (!Overlaps(bc, other)) continue;
-                var pair = new Pair(bc, other);
-                if (_current.Add(pair)) _currentOrder.Add(pair);
-            }
-        }
+        var query = new TouchQuery(bc, _current, _currentOrder);
+        VisitNear(bc.CellMinX, bc.CellMaxX, bc.CellMinZ, bc.CellMaxZ, ref query, skip: selfStamp);
     }
 
     private void CollectBodyColliders(SceneObject root)
@@ -287,6 +245,30 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Hands each collider in the cells from (x0, z0) to (x1, z1) to the visitor once, however many
+    /// of them it spans, passing over those stamped <paramref name="skip"/> (a body's own colliders;
+    /// 0 for none). A struct visitor is compiled into the loop, so this costs what a loop of its own would.
+    /// </summary>
+    private void VisitNear<TVisitor>(int x0, int x1, int z0, int z1, ref TVisitor visitor, int skip = 0)
+        where TVisitor : struct, IColliderVisitor
+    {
+        int stamp = ++_stamp;
+        if (skip == 0) skip = stamp;
+        for (int x = x0; x <= x1; x++)
+        for (int z = z0; z <= z1; z++)
+        {
+            if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
+            for (int i = 0; i < cell.Count; i++)
+            {
+                var c = cell[i];
+                if (c.QueryStamp == stamp || c.QueryStamp == skip) continue;
+                c.QueryStamp = stamp;
+                visitor.Visit(c);
+            }
+        }
+    }
+
     private static void CellRange(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
     {
         x0 = Cell(min.X); x1 = Cell(max.X);
@@ -296,6 +278,46 @@ public sealed class PhysicsWorld
     private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e6f, 1e6f) / CellSize);
 
     private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
+
+    private interface IColliderVisitor
+    {
+        void Visit(Collider c);
+    }
+
+    private readonly struct SphereQuery(Vector3 centre, float radius, List<Collider> results) : IColliderVisitor
+    {
+        public void Visit(Collider c)
+        {
+            if (c.TouchesSphere(centre, radius)) results.Add(c);
+        }
+    }
+
+    private struct NearestHit(Ray ray, float maxDistance) : IColliderVisitor
+    {
+        public Collider? Best;
+        public float Distance = float.PositiveInfinity;
+
+        public void Visit(Collider c)
+        {
+            if (!c.HitBy(ray, out float d) || d > maxDistance) return;
+            if (d < Distance || (d == Distance && c.Id < Best!.Id))
+            {
+                Best = c;
+                Distance = d;
+            }
+        }
+    }
+
+    /// <summary>Records each collider touching a body's collider as a pair of this step.</summary>
+    private readonly struct TouchQuery(Collider bodyCollider, HashSet<Pair> current, List<Pair> currentOrder) : IColliderVisitor
+    {
+        public void Visit(Collider other)
+        {
+            if (!Overlaps(bodyCollider, other)) return;
+            var pair = new Pair(bodyCollider, other);
+            if (current.Add(pair)) currentOrder.Add(pair);
+        }
+    }
 
     /// <summary>Two touching colliders, in id order so each pair is counted once.</summary>
     private readonly struct Pair : IEquatable<Pair>

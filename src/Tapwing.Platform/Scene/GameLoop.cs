@@ -162,9 +162,6 @@ public sealed class GameLoop
     /// <summary>Clones of the template kept for reuse.</summary>
     public int KeptCloneCount(SceneObject template) => Recycler.KeptCount(template);
 
-    /// <summary>Makes this the scene that statics such as <see cref="SceneObject.FindWithTag"/> see.</summary>
-    public void MakeCurrent() => Current = this;
-
     /// <summary>Feeds the input the next frame will see.</summary>
     public void SetInput(in InputSnapshot snapshot) => _pendingInput = snapshot;
 

@@ -276,12 +276,6 @@ public sealed class SceneObject
         foreach (var child in _children) child.RecomputeActiveDetached();
     }
 
-    internal void RemoveComponentEntry(Component component)
-    {
-        _components.Remove(component);
-        if (component is Collider c) Colliders?.Remove(c);
-    }
-
     public T? GetComponent<T>() where T : class
     {
         var list = _components;

@@ -60,10 +60,11 @@ internal static class PreferenceFile
             // Check and load before anything writes: switching to WAL rewrites the header of a foreign file.
             CheckIntegrity(connection);
             if (HasOurTable(connection)) Load(connection, entries);
-            Execute(connection, "PRAGMA journal_mode = WAL");
             // With WAL, NORMAL keeps the file consistent on power loss and spares an fsync per write,
-            // which matters because a record run writes the best distance every frame.
+            // which matters because a record run writes the best distance every frame. Set first,
+            // so that making a new file's journal does not wait for the disk either.
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, CreateTable);
             return connection;
         }

@@ -15,8 +15,7 @@ public static class HeadlessVerb
         var autoplay = CliOptions.Autoplay();
         var seed = CliOptions.Seed("the seed of the run (1 unless given)");
         var dataDir = CliOptions.Text("--data-dir", "DIR", "use this data folder's store, settings and queue (else a throwaway store)");
-        var attention = CliOptions.Parsed<float?>("--bot-attention", "S", "with --autoplay: seconds of a run before the bot looks away and crashes",
-            (name, value) => CliOptions.ReadSeconds(name, value));
+        var attention = CliOptions.BotAttention();
 
         var command = new Command("headless", "Run the game without a window and print its figures as one JSON line.")
         {

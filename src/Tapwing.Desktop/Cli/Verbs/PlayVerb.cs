@@ -34,8 +34,7 @@ public static class PlayVerb
                 if (!ResetGroups.Contains(token.Value))
                     result.AddError($"option '--reset' needs progress, sound or tutorial, not '{token.Value}'");
         });
-        var attention = CliOptions.Parsed<float?>("--bot-attention", "S", "with --autoplay: seconds of a run before the bot looks away and crashes",
-            (name, value) => CliOptions.ReadSeconds(name, value));
+        var attention = CliOptions.BotAttention();
         var screens = CliOptions.Text("--screenshots", "DIR", "save a picture of each screen into DIR as it first settles (menu, run, revive offer, game over, pause)");
 
         var command = new Command("play", "Play the game in a window (the default).")

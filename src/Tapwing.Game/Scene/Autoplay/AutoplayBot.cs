@@ -49,7 +49,6 @@ public sealed class AutoplayBot : IInputDriver
         if (_skill.ReactionJitter > 0f) _hand = new RandomStream(seed);
     }
 
-    public AutoplaySkill Skill => _skill;
 
     /// <summary>
     /// Seconds of a run after which the bot looks away and stops steering until the bird crashes,
@@ -84,9 +83,6 @@ public sealed class AutoplayBot : IInputDriver
         }
         return Time.time > _attentionUntil;
     }
-
-    /// <summary>Controls the bot has pressed on the screens.</summary>
-    public int ScreenPresses => _pilot.Presses;
 
     public void WriteInput(ref InputSnapshot input)
     {

@@ -26,8 +26,6 @@ public sealed class ScreenPilot
 
     public ScreenPilot(GameLoop loop) => _loop = loop;
 
-    public int Presses { get; private set; }
-
     /// <summary>Writes a press when a screen wants one; true when the screens have the bot's attention this frame.</summary>
     public bool WriteInput(ref InputSnapshot input)
     {
@@ -45,7 +43,6 @@ public sealed class ScreenPilot
                 input.PrimaryHeld = true;
                 input.PointerPosition = button.GetScreenRect().Center;
                 _seen = null; // look afresh if it is still there, e.g. an ad that was not ready
-                Presses++;
             }
             return true;
         }

@@ -9,42 +9,24 @@ namespace Tapwing.Game.Scene.Content;
 public sealed record DifficultySettings(
     IReadOnlyList<int> DifficultyPattern, int OnboardingSectionDifficulty, int AfterReviveSectionDifficulty)
 {
-    public static DifficultySettings Load(string path)
-    {
-        string json;
-        // A named pipe would hang the start with no word.
-        if (RegularFile.Problem(path) is { } problem) throw new SectionPackException(path, null, null, problem);
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SectionPackException(path, null, null, $"cannot be read: {e.Message}");
-        }
-        return Parse(json, path);
-    }
+    public static DifficultySettings Load(string path) => Parse(ContentJson.ReadText(path), path);
 
     public static DifficultySettings Parse(string json, string file)
     {
-        try
+        using var doc = ContentJson.Parse(json, file);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new SectionPackException(file, null, null, "the pattern file must be an object");
+        if (!root.TryGetProperty("difficultyPattern", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() == 0)
+            throw new SectionPackException(file, null, null, "\"difficultyPattern\" must be a non-empty array of whole numbers");
+        var pattern = new List<int>();
+        foreach (var item in list.EnumerateArray())
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new SectionPackException(file, null, null, "the pattern file must be an object");
-            if (!root.TryGetProperty("difficultyPattern", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() == 0)
-                throw new SectionPackException(file, null, null, "\"difficultyPattern\" must be a non-empty array of whole numbers");
-            var pattern = new List<int>();
-            foreach (var item in list.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int d))
-                    throw new SectionPackException(file, null, null, $"entry {pattern.Count + 1} of \"difficultyPattern\" is not a whole number");
-                pattern.Add(d);
-            }
-            return new DifficultySettings(pattern, Whole(root, "onboardingSectionDifficulty", file), Whole(root, "afterReviveSectionDifficulty", file));
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int d))
+                throw new SectionPackException(file, null, null, $"entry {pattern.Count + 1} of \"difficultyPattern\" is not a whole number");
+            pattern.Add(d);
         }
-        catch (JsonException e)
-        {
-            throw new SectionPackException(file, null, null, $"not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}");
-        }
+        return new DifficultySettings(pattern, Whole(root, "onboardingSectionDifficulty", file), Whole(root, "afterReviveSectionDifficulty", file));
     }
 
     private static int Whole(JsonElement root, string key, string file)

@@ -15,12 +15,6 @@ public static class SectionPackLoader
     /// <summary>Lives beside the packs but holds the difficulty settings, not sections.</summary>
     public const string PatternFileName = "pattern.json";
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     private const string SectionKeys = "id, difficulty, origin, note, rows";
 
     private static bool IsSectionKey(string key) => key is "id" or "difficulty" or "origin" or "note" or "rows";
@@ -54,30 +48,12 @@ public static class SectionPackLoader
         return packs;
     }
 
-    public static SectionPack LoadFile(string path)
-    {
-        string json;
-        // A named pipe would hang the start with no word.
-        if (RegularFile.Problem(path) is { } problem) throw new SectionPackException(path, null, null, problem);
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SectionPackException(path, null, null, $"cannot be read: {e.Message}");
-        }
-        return Parse(json, path);
-    }
+    public static SectionPack LoadFile(string path) => Parse(ContentJson.ReadText(path), path);
 
     /// <summary>Reads one pack from its text; <paramref name="file"/> only names it in errors.</summary>
     public static SectionPack Parse(string json, string file)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new SectionPackException(file, null, null, $"not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}");
-        }
-
-        using (doc)
+        using (var doc = ContentJson.Parse(json, file))
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)

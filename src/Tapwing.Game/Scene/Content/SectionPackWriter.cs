@@ -33,7 +33,7 @@ public static class SectionPackWriter
         {
             root = packJson == null
                 ? new JsonObject { ["sections"] = new JsonArray() }
-                : JsonNode.Parse(packJson, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }) as JsonObject
+                : JsonNode.Parse(packJson, documentOptions: ContentJson.Options) as JsonObject
                   ?? throw new SectionPackException(file, null, null, "the pack must be an object {\"sections\": [...]}");
         }
         catch (JsonException e)

@@ -1,4 +1,5 @@
 using Assets.Scripts.SectionEditor;
+using Tapwing.Game.Scene.Figures;
 using Tapwing.Game.Scene.Templates;
 
 namespace Tapwing.Game.Scene.Installers;

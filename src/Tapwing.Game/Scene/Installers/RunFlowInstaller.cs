@@ -1,3 +1,5 @@
+using Tapwing.Game.Scene.Figures;
+
 namespace Tapwing.Game.Scene.Installers;
 
 /// <summary>The counts of deaths and revives, for the run's figures; the screens move a run along (see <see cref="UIInstaller"/>).</summary>

@@ -214,8 +214,8 @@ internal sealed class AnalyticsQueue : IDisposable
         if (db.State != System.Data.ConnectionState.Open) db.Open();
         using var setup = db.CreateCommand();
         setup.CommandText = """
-            PRAGMA journal_mode = WAL;
             PRAGMA synchronous = NORMAL;
+            PRAGMA journal_mode = WAL;
             CREATE TABLE IF NOT EXISTS messages (id INTEGER PRIMARY KEY AUTOINCREMENT, body TEXT NOT NULL, size INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS meta (key TEXT PRIMARY KEY, value TEXT NOT NULL);
             """;

@@ -1,4 +1,5 @@
 using Tapwing.Game.Scene;
+using Tapwing.Game.Scene.Figures;
 using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Scene;

@@ -1,6 +1,6 @@
 using Assets.Scripts.Game;
 
-namespace Tapwing.Game.Scene;
+namespace Tapwing.Game.Scene.Figures;
 
 /// <summary>Counts what the runs of a scene have done, from the hub's events, for the headless report and the tests.</summary>
 public sealed class RunTally
@@ -33,6 +33,3 @@ public sealed class RunTally
         _ => PowerUps,
     };
 }
-
-/// <summary>Power-ups taken, by name.</summary>
-public readonly record struct PowerUpCounts(int Chilli, int Magnet, int FourLeafClover);

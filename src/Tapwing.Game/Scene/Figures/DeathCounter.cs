@@ -1,6 +1,6 @@
 using Assets.Scripts.Game;
 
-namespace Tapwing.Game.Scene;
+namespace Tapwing.Game.Scene.Figures;
 
 /// <summary>
 /// Counts the deaths of every run, at the crash the death routine shows, for the run's figures.

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene;
+namespace Tapwing.Game.Scene.Figures;
 
 /// <summary>What a run has done so far, as the headless report and the tests read it.</summary>
 public readonly record struct RunFigures(

@@ -1,6 +1,6 @@
 using Assets.Scripts.Game;
 
-namespace Tapwing.Game.Scene;
+namespace Tapwing.Game.Scene.Figures;
 
 /// <summary>Counts the revives granted, for the run's figures.</summary>
 public sealed class ReviveCounter : Component
