@@ -32,8 +32,12 @@ public class MusicButton : Component
     {
         public void Raise()
         {
-            var handlers = Snapshot;
-            for (int i = 0; i < handlers.Length; i++) handlers[i]();
+            var handlers = BeginRaise(out int n);
+            try
+            {
+                for (int i = 0; i < n; i++) handlers[i]();
+            }
+            finally { EndRaise(); }
         }
     }
 }

@@ -50,9 +50,14 @@ public class FunFact : Component
         "RELEASE THE QUACKIN",
     };
 
+    // Made with the component at set-up, so subscribing when the screen first shows allocates nothing.
+    private readonly Events.Action showFunFact;
+
+    public FunFact() => showFunFact = ShowFunFact;
+
     public override void Start()
     {
-        Events.OnPlayerDead.Add(ShowFunFact);
+        Events.OnPlayerDead.Add(showFunFact);
         ShowFunFact();
     }
 

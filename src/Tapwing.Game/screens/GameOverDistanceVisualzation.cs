@@ -19,23 +19,29 @@ public class GameOverDistanceVisualzation : Component
     /// <summary>Height of a full bar and the line's height above its value, in UI units.</summary>
     private const float BarHeight = 580f, LineAbove = 293f;
 
+    // Made with the component at set-up, so subscribing when the screen first shows allocates nothing.
+    private readonly Events.Action deactivateObjects, showVisualization;
+
+    public GameOverDistanceVisualzation()
+    {
+        deactivateObjects = DeactivateObjects;
+        showVisualization = ShowVisualization;
+    }
+
     public override void Start()
     {
-        Events.OnRestartGame.Add(DeactivateObjects);
-        Events.OnGameOverStatsShown.Add(ShowVisualization);
+        Events.OnRestartGame.Add(deactivateObjects);
+        Events.OnGameOverStatsShown.Add(showVisualization);
         DeactivateObjects();
     }
 
-    public void DeactivateObjects()
-    {
-        foreach (var e in All()) e.SceneObject.SetActive(false);
-    }
+    public void DeactivateObjects() => SetAllActive(false);
 
     public void ShowVisualization()
     {
         float best = StoredSettings.GetInt(PreferenceKeys.BestScoreKVT);
         float current = CountScore.score;
-        foreach (var e in All()) e.SceneObject.SetActive(true);
+        SetAllActive(true);
         bestDistanceValue.text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
         currentDistanceValue.text = current.ToString(System.Globalization.CultureInfo.InvariantCulture);
         currentDistanceValue.SceneObject.SetActive(false);
@@ -127,9 +133,15 @@ public class GameOverDistanceVisualzation : Component
     private static void SetHeight(UIElement e, float height) => e.offset = new Vector2(e.offset.X, -height);
     private static float Height(UIElement e) => -e.offset.Y;
 
-    private UIElement[] All() => new UIElement[]
+    private void SetAllActive(bool active)
     {
-        bestDistanceFill, bestDistanceValue, bestDistanceText, bestLineIMG,
-        currentDistanceFill, currentDistanceValue, currentDistanceText, currentLineIMG,
-    };
+        bestDistanceFill.SceneObject.SetActive(active);
+        bestDistanceValue.SceneObject.SetActive(active);
+        bestDistanceText.SceneObject.SetActive(active);
+        bestLineIMG.SceneObject.SetActive(active);
+        currentDistanceFill.SceneObject.SetActive(active);
+        currentDistanceValue.SceneObject.SetActive(active);
+        currentDistanceText.SceneObject.SetActive(active);
+        currentLineIMG.SceneObject.SetActive(active);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 
 /// <summary>
@@ -20,11 +19,23 @@ public class GameOverStats : Component
     private float timeToDisplay = 0.25f;
 
     private enum Statistic { Distance, Cashews, NearMisses, Level }
+    private enum Phase : byte { Idle, Waiting, Filling }
+
+    // The four fills run as the update steps them, not as routines, so a game over allocates nothing.
+    private readonly Phase[] phase = new Phase[4];
+    private readonly float[] dueAt = new float[4];
+    private readonly float[] fillLeft = new float[4];
+    private int startedInFrame = -1;
+
+    // Made with the component at set-up, so subscribing when the screen first shows allocates nothing.
+    private readonly Events.StringDelegate fillTheImages;
+
+    public GameOverStats() => fillTheImages = FillTheImages;
 
     public override void Start()
     {
         FillTheImages(MenuControllerNEW.GameOverCanvasName);
-        Events.OnCanvasChanged.Add(FillTheImages);
+        Events.OnCanvasChanged.Add(fillTheImages);
     }
 
     public void FillTheImages(string canvasName)
@@ -40,28 +51,67 @@ public class GameOverStats : Component
         nearmissImage.SceneObject.SetActive(false);
         levelImage.SceneObject.SetActive(false);
 
-        StartRoutine(Fill(Statistic.Distance, distanceImage, distanceText, 0f));
-        StartRoutine(Fill(Statistic.Cashews, ballsImage, ballsText, 0.25f));
-        StartRoutine(Fill(Statistic.NearMisses, nearmissImage, nearmissText, 0.5f));
-        StartRoutine(Fill(Statistic.Level, levelImage, levelText, 0.75f));
+        // Each bar waits a quarter second longer than the one before.
+        for (int i = 0; i < phase.Length; i++)
+        {
+            phase[i] = Phase.Waiting;
+            dueAt[i] = Time.time + 0.25f * i;
+        }
+        startedInFrame = Time.frameCount;
     }
 
-    private IEnumerator Fill(Statistic statistic, FillImage bar, TextLabel text, float delay)
+    // Hiding the screen stops the fills, as it would stop routines.
+    public override void OnDisable() => Array.Clear(phase);
+
+    public override void LateUpdate()
     {
-        yield return new WaitSeconds(delay);
-        bar.SceneObject.SetActive(true);
-        bar.FillAmount = 0f;
-        float t = timeToDisplay;
-        while (t >= 0f)
-        {
-            bar.FillAmount += 0.1f;
-            yield return null;
-            t -= Time.deltaTime;
-        }
-        bar.FillAmount = 1f;
-        text.SetNumber(Value(statistic));
-        if (statistic == Statistic.Level) ScoreValueText.text = "Score: " + Score().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A fill takes its first step in the frame after it starts, as a routine resumes.
+        if (Time.frameCount == startedInFrame) return;
+        for (int i = 0; i < phase.Length; i++) Step((Statistic)i);
     }
+
+    private void Step(Statistic statistic)
+    {
+        int i = (int)statistic;
+        var bar = Bar(statistic);
+        switch (phase[i])
+        {
+            case Phase.Waiting when Time.time >= dueAt[i]:
+                bar.SceneObject.SetActive(true);
+                bar.FillAmount = 0.1f;
+                fillLeft[i] = timeToDisplay;
+                phase[i] = Phase.Filling;
+                break;
+            case Phase.Filling:
+                fillLeft[i] -= Time.deltaTime;
+                if (fillLeft[i] >= 0f)
+                {
+                    bar.FillAmount += 0.1f;
+                    break;
+                }
+                bar.FillAmount = 1f;
+                Text(statistic).SetNumber(Value(statistic));
+                if (statistic == Statistic.Level) ScoreValueText.SetNumber(Score(), "Score: ");
+                phase[i] = Phase.Idle;
+                break;
+        }
+    }
+
+    private FillImage Bar(Statistic statistic) => statistic switch
+    {
+        Statistic.Distance => distanceImage,
+        Statistic.Cashews => ballsImage,
+        Statistic.NearMisses => nearmissImage,
+        _ => levelImage,
+    };
+
+    private TextLabel Text(Statistic statistic) => statistic switch
+    {
+        Statistic.Distance => distanceText,
+        Statistic.Cashews => ballsText,
+        Statistic.NearMisses => nearmissText,
+        _ => levelText,
+    };
 
     private static int Value(Statistic statistic) => statistic switch
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 
 /// <summary>
@@ -40,6 +39,11 @@ public class MenuControllerNEW : Component
 
     /// <summary>Seconds the after-revive count-down lasts.</summary>
     public const float AfterReviveSeconds = 3f;
+
+    // The count-down runs as the late update steps it, not as a routine, so a revive allocates nothing.
+    private bool countingDown;
+    private float countdownLeft;
+    private int countdownStartedInFrame = -1;
 
     public override void Start()
     {
@@ -128,24 +132,39 @@ public class MenuControllerNEW : Component
         afterReviveTimerText.SceneObject.SetActive(true);
         afterRevive = true;
         MenuActive = true;
-        StartRoutine(CountdownToStartAfterRevive());
+        StartCountdownAfterRevive();
     }
 
-    private IEnumerator CountdownToStartAfterRevive()
+    private void StartCountdownAfterRevive()
     {
-        float remaining = AfterReviveSeconds;
-        do
-        {
-            afterReviveTimerText.SetNumber((int)MathF.Round(remaining, MidpointRounding.AwayFromZero));
-            yield return null;
-            remaining -= Time.deltaTime;
-        } while (remaining >= 0f);
+        countdownLeft = AfterReviveSeconds;
+        ShowCountdown();
+        countingDown = true;
+        countdownStartedInFrame = Time.frameCount;
+    }
 
+    public override void LateUpdate()
+    {
+        // The count-down moves on from the frame after the revive, as a routine resumes.
+        if (!countingDown || Time.frameCount == countdownStartedInFrame) return;
+        countdownLeft -= Time.deltaTime;
+        if (countdownLeft >= 0f)
+        {
+            ShowCountdown();
+            return;
+        }
+        countingDown = false;
         afterRevive = false;
         MenuActive = false;
         afterReviveTimerText.SceneObject.SetActive(false);
         AfterReviveCanvas.SceneObject.SetActive(false);
     }
+
+    private void ShowCountdown() =>
+        afterReviveTimerText.SetNumber((int)MathF.Round(countdownLeft, MidpointRounding.AwayFromZero));
+
+    // Deactivating the screens' object stops the count-down, as it would stop a routine.
+    public override void OnDisable() => countingDown = false;
 
     public void ReinitializeMenu()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Assets.Scripts.Game;
 
 /// <summary>
@@ -12,11 +11,20 @@ public class ReviveController : Component
     public FillImage adFillImage = null!;
     public float displayAdTime = 5f;
 
-    private readonly WaitSeconds _lastSecond = new(1f);
+    // The count-down runs as the update steps it, not as a routine, so the offer allocates nothing.
+    private bool counting;
+    private float timeLeft;
+    private float deadAt = float.NaN;
+    private int startedInFrame = -1;
+
+    // Made with the component at set-up, so subscribing when the screen first shows allocates nothing.
+    private readonly Events.StringDelegate showReviveScreenAd;
+
+    public ReviveController() => showReviveScreenAd = ShowReviveScreenAd;
 
     public override void Start()
     {
-        Events.OnCanvasChanged.Add(ShowReviveScreenAd);
+        Events.OnCanvasChanged.Add(showReviveScreenAd);
         // Set up when the screen is first shown, after the event that showed it was delivered.
         ShowReviveScreenAd(MenuControllerNEW.ReviveCanvasName);
     }
@@ -34,28 +42,43 @@ public class ReviveController : Component
         else
         {
             int best = StoredSettings.GetInt(PreferenceKeys.BestScoreKVT);
-            newBestScoreText.text = best > CountScore.score
-                ? "New Best Score in:\n" + (best - CountScore.score).ToString(System.Globalization.CultureInfo.InvariantCulture) + " points"
-                : "New Best Score already achieved";
+            if (best > CountScore.score) newBestScoreText.SetNumber(best - CountScore.score, "New Best Score in:\n", " points");
+            else newBestScoreText.text = "New Best Score already achieved";
         }
         adFillImage.FillAmount = 0f;
-        StartRoutine(CountdownWatchAdPossibility());
+        StartCountdown();
     }
 
     public void WatchAdPressed() => Events.OnAdClicked.Raise();
 
     public void SkipBtnPressed() => Events.OnCanvasChanged.Raise(MenuControllerNEW.GameOverCanvasName);
 
-    private IEnumerator CountdownWatchAdPossibility()
+    /// <summary>The time bar fills over the offer's time; one second after it is full, the run is over.</summary>
+    private void StartCountdown()
     {
-        float t = displayAdTime;
-        while ((double)t >= -0.05)
+        timeLeft = displayAdTime;
+        adFillImage.FillAmount = 1f - timeLeft / displayAdTime;
+        deadAt = float.NaN;
+        counting = true;
+        startedInFrame = Time.frameCount;
+    }
+
+    // Hiding the screen stops the count-down, as it would stop a routine.
+    public override void OnDisable() => counting = false;
+
+    public override void LateUpdate()
+    {
+        // The bar moves on from the frame after the offer shows, as a routine resumes.
+        if (!counting || Time.frameCount == startedInFrame) return;
+        if (float.IsNaN(deadAt))
         {
-            adFillImage.FillAmount = 1f - t / displayAdTime;
-            yield return null;
-            t -= Time.deltaTime;
+            timeLeft -= Time.deltaTime;
+            if ((double)timeLeft >= -0.05) adFillImage.FillAmount = 1f - timeLeft / displayAdTime;
+            else deadAt = Time.time + 1f;
+            return;
         }
-        yield return _lastSecond;
+        if (Time.time < deadAt) return;
+        counting = false;
         Events.OnPlayerDead.Raise();
     }
 }

@@ -5,13 +5,16 @@ public class TotalScore : Component
 {
     public TextLabel totalScoreText = null!;
 
+    // Made with the component at set-up, so subscribing when the screen first shows allocates nothing.
+    private readonly Events.Action showTotalScore;
+
+    public TotalScore() => showTotalScore = ShowTotalScore;
+
     public override void Start()
     {
-        Events.OnPlayerDead.Add(ShowTotalScore);
+        Events.OnPlayerDead.Add(showTotalScore);
         ShowTotalScore();
     }
 
-    public void ShowTotalScore() =>
-        totalScoreText.text = "Current Distance: " +
-            ContextManager.commandManager.GetDistance().ToString(System.Globalization.CultureInfo.InvariantCulture) + "m";
+    public void ShowTotalScore() => totalScoreText.SetNumber(ContextManager.commandManager.GetDistance(), "Current Distance: ", "m");
 }

@@ -28,11 +28,16 @@ public static class GameStatics
         return Host;
     }
 
-    /// <summary>Resets everything and starts the whole game scene (less any left out) on a fresh host with fake services.</summary>
-    public static GameHost StartGame(int seed = DefaultSeed, bool autoplay = false, params string[] leaveOut)
+    /// <summary>
+    /// Resets everything and starts the whole game scene (less any left out) on a fresh host with
+    /// fake services; with <paramref name="botAttention"/>, the bot looks away after that many seconds of a run.
+    /// </summary>
+    public static GameHost StartGame(int seed = DefaultSeed, bool autoplay = false, float botAttention = float.PositiveInfinity,
+        params string[] leaveOut)
     {
         ResetStatics();
-        Host = GameScene.Start(new GameScene.Settings(seed, autoplay), SceneContent.Shipped(), FakeServices.Create(), leaveOut: leaveOut);
+        var settings = new GameScene.Settings(seed, autoplay) { BotAttentionSeconds = botAttention };
+        Host = GameScene.Start(settings, SceneContent.Shipped(), FakeServices.Create(), leaveOut: leaveOut);
         return Host;
     }
 
