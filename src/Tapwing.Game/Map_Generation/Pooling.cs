@@ -72,7 +72,7 @@ public class Pooling : Component
     /// <summary>Puts the clone back as it is; the caller deactivates it first.</summary>
     public void ReturnToPool(ObjectFromPool obj)
     {
-        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.gameObject == null) throw new ArgumentException("Pooling: the handle holds no clone; it was never taken from the pools.", nameof(obj));
         Pool(obj.index).Push(obj.gameObject);
     }
 

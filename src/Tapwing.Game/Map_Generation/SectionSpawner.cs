@@ -19,6 +19,8 @@ public class SectionSpawner : Component
     private Pooling pooling = null!;
     private GenerationManager manager = null!;
     private Queue<List<ObjectFromPool>> objectsInRows = new();
+    // The lists of rows handed back, kept for the rows placed next, so placing a row allocates nothing.
+    private readonly Stack<List<ObjectFromPool>> spareRows = new();
     private int spawnOnZ;
     private int? spawnOnX;
     private string? currentSectionID;
@@ -53,7 +55,7 @@ public class SectionSpawner : Component
     /// <summary>Sections announced since the process started, the first one included.</summary>
     public int SectionsSeen => sectionsSeen;
     public int PlayerLevel => playerLevel;
-    /// <summary>The clones of every live row, oldest row first.</summary>
+    /// <summary>The clones of every live row, oldest row first; a row's list is reused once the row is handed back.</summary>
     public IReadOnlyCollection<IReadOnlyList<ObjectFromPool>> LiveRowObjects => objectsInRows;
 
     public override void Start()
@@ -106,7 +108,7 @@ public class SectionSpawner : Component
         int baseX = spawnOnX.Value;
 
         var objects = row.objects;
-        var placed = new List<ObjectFromPool>(objects.Count);
+        var placed = spareRows.Count > 0 ? spareRows.Pop() : new List<ObjectFromPool>(objects.Count);
         for (int i = 0; i < objects.Count; i++)
         {
             var cell = objects[i];
@@ -132,6 +134,8 @@ public class SectionSpawner : Component
             row[i].gameObject.SetActive(false);
             pooling.ReturnToPool(row[i]);
         }
+        row.Clear();
+        spareRows.Push(row);
     }
 
     private static void AddObjectInfo(ObjectFromPool objectFromPool, string sectionID, int rowInSection)

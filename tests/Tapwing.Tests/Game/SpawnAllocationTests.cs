@@ -7,8 +7,8 @@ using static Tapwing.Tests.Support.SpawnerRig;
 namespace Tapwing.Tests.Game;
 
 /// <summary>
-/// The path's steady state: a row costs its list and one handle per placed object, and a frame
-/// that places no row costs nothing.
+/// The path's steady state: once the rows handed back have made room for the rows placed next,
+/// placing a row allocates nothing, nor does any other frame.
 /// </summary>
 [Collection("Serial")]
 public sealed class SpawnAllocationTests
@@ -37,47 +37,30 @@ public sealed class SpawnAllocationTests
         }, pattern: new[] { 0, 1 }, quantity: 80, templates: templates);
     }
 
-    /// <summary>
-    /// What the newest row's own objects cost, measured the same way as the spawn: a list sized for
-    /// the row's cells (the gem is left out at level 0) and a handle per placed object.
-    /// </summary>
-    private static long RowCost(IReadOnlyList<ObjectFromPool> row, int cellsOfA)
-    {
-        int cells = Label(row[0]).sectionID == "a" ? cellsOfA : 4;
-        var clone = new SceneObject("x");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var list = new List<ObjectFromPool>(cells);
-        for (int i = 0; i < row.Count; i++) list.Add(new ObjectFromPool(i, clone));
-        long cost = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.KeepAlive(list);
-        return cost;
-    }
-
     [Fact]
-    public void A_move_forward_event_allocates_only_the_row_list_and_one_handle_per_placed_object()
+    public void A_move_forward_event_allocates_nothing_once_the_rows_have_come_round()
     {
         var rig = FullPath(sliders: true);
         for (int i = 0; i < 300; i++) { rig.MoveForward(); rig.Loop.Step(); }
 
-        var measured = new List<(long Bytes, long Expected, int Placed)>();
+        var measured = new List<(long Bytes, int Placed)>();
         for (int i = 0; i < 60; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             rig.MoveForward();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var row = rig.Rows[^1];
-            measured.Add((bytes, RowCost(row, cellsOfA: 7), row.Count));
+            measured.Add((bytes, rig.Spawner.LiveRowObjects.Last().Count));
             rig.Loop.Step();
         }
 
-        Assert.All(measured, m => Assert.Equal(m.Expected, m.Bytes));
+        Assert.All(measured, m => Assert.Equal(0, m.Bytes));
         Assert.Contains(measured, m => m.Placed == 6); // rows of "a", slider included
         Assert.Contains(measured, m => m.Placed == 4); // rows of "o"
         Assert.Equal(48, rig.Spawner.LiveRows);
     }
 
     [Fact]
-    public void With_the_character_running_and_the_camera_trailing_only_frames_that_place_a_row_allocate()
+    public void With_the_character_running_and_the_camera_trailing_no_frame_allocates()
     {
         var rig = FullPath(sliders: false);
         var character = CharacterBuilder.Build(new Vector3(0, 0, 0.5f));
@@ -101,17 +84,13 @@ public sealed class SpawnAllocationTests
             long before = FrameAllocations.Read(rig.Loop);
             rig.Loop.Step();
             long bytes = FrameAllocations.Read(rig.Loop) - before;
-            if (rowsPlaced == rowsBefore)
-            {
-                quiet++;
-                Assert.True(bytes == 0, $"frame {i} placed no row but allocated {bytes} bytes");
-            }
+            if (rowsPlaced == rowsBefore) quiet++;
             else
             {
                 busy++;
                 Assert.Equal(1, rowsPlaced - rowsBefore);
-                Assert.Equal(RowCost(rig.Rows[^1], cellsOfA: 6), bytes);
             }
+            Assert.True(bytes == 0, $"frame {i} ({(rowsPlaced == rowsBefore ? "no row" : "a row")}) allocated {bytes} bytes");
         }
 
         Assert.True(busy > 60 && quiet > 300, $"{busy} busy and {quiet} quiet frames");
