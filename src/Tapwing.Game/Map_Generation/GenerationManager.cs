@@ -44,7 +44,20 @@ public class GenerationManager : Component
         Events.OnRevive.Add(OnRevive);
         allSections = sections;
         candidates.Capacity = Math.Max(candidates.Capacity, allSections.Count);
+        MostObjectsInARow = CountMostObjectsInARow(sections);
         LoadNewSection(onboardingSectionDifficulty, null);
+    }
+
+    /// <summary>The most cells any row of any section holds: room enough for every row to come.</summary>
+    public int MostObjectsInARow { get; private set; }
+
+    private static int CountMostObjectsInARow(List<Section> sections)
+    {
+        int most = 0;
+        foreach (var section in sections)
+            foreach (var row in section.rows)
+                most = Math.Max(most, row.objects.Count);
+        return most;
     }
 
     public Row GetRow()

@@ -108,7 +108,8 @@ public class SectionSpawner : Component
         int baseX = spawnOnX.Value;
 
         var objects = row.objects;
-        var placed = spareRows.Count > 0 ? spareRows.Pop() : new List<ObjectFromPool>(objects.Count);
+        // Each list has room for the fullest row of any section, so a reused one never grows.
+        var placed = spareRows.Count > 0 ? spareRows.Pop() : new List<ObjectFromPool>(Math.Max(objects.Count, manager.MostObjectsInARow));
         for (int i = 0; i < objects.Count; i++)
         {
             var cell = objects[i];

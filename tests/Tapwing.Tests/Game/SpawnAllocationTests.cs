@@ -41,7 +41,9 @@ public sealed class SpawnAllocationTests
     public void A_move_forward_event_allocates_nothing_once_the_rows_have_come_round()
     {
         var rig = FullPath(sliders: true);
-        for (int i = 0; i < 300; i++) { rig.MoveForward(); rig.Loop.Step(); }
+        // One band of rows handed back: from here on every row reuses a list, full rows or not.
+        int band = rig.Spawner.LiveRows;
+        for (int i = 0; i < band + 1; i++) { rig.MoveForward(); rig.Loop.Step(); }
 
         var measured = new List<(long Bytes, int Placed)>();
         for (int i = 0; i < 60; i++)
