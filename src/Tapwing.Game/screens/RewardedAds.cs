@@ -10,7 +10,12 @@ public class RewardedAds : Component
 
     private Action<ShowResult>? _onResult;
 
-    public override void Start() => Events.OnAdClicked.Add(ShowRewardedAd);
+    public override void Start()
+    {
+        // Made here, not at the first press, so watching the video allocates nothing.
+        _onResult = HandleShowResult;
+        Events.OnAdClicked.Add(ShowRewardedAd);
+    }
 
     public void ShowRewardedAd()
     {

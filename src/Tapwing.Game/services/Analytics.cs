@@ -19,6 +19,9 @@ public class Analytics : Component
     private IAnalyticsClient client = null!;
     private Log.Handler? logHandler;
     private bool forwardingError;
+    // Cleared and refilled for each run event: the client reads it during the call only, so an
+    // event mid-game (a crash, a revive, a start) allocates nothing.
+    private readonly AnalyticsProperties runEvent = new(17);
 
     public override void Awake()
     {
@@ -63,7 +66,7 @@ public class Analytics : Component
 
     public void SessionStartEvent(string startCause)
     {
-        var properties = CommonProperties(4);
+        var properties = CommonProperties();
         properties.Add("start_cause", startCause);
         client.Track("level_session_start", properties);
     }
@@ -72,7 +75,7 @@ public class Analytics : Component
         float timeSpentInCurrentSession, int currentScore, int numberOfSessionsPlayed, float FPS, float minFPS,
         float maxFPS, int distance, int bestDistance, int allDistancesTogether)
     {
-        var properties = CommonProperties(17);
+        var properties = CommonProperties();
         properties.Add("section_ID", sectionID);
         properties.Add("objectID", objectID);
         properties.Add("rowInSection", rowInSection);
@@ -92,7 +95,7 @@ public class Analytics : Component
 
     public void WatchViewed(int distance)
     {
-        var properties = CommonProperties(4);
+        var properties = CommonProperties();
         properties.Add("distance", distance);
         client.Track("watch_viewed", properties);
     }
@@ -126,10 +129,12 @@ public class Analytics : Component
 
     private string GetDeviceIdentifier() => Services.Device.UniqueIdentifier;
 
-    private AnalyticsProperties CommonProperties(int capacity) => new(capacity)
+    private AnalyticsProperties CommonProperties()
     {
-        { "ID", ID },
-        { "game_version", GAME_VERSION },
-        { "platform", Services.Device.OperatingSystem },
-    };
+        runEvent.Clear();
+        runEvent.Add("ID", ID);
+        runEvent.Add("game_version", GAME_VERSION);
+        runEvent.Add("platform", Services.Device.OperatingSystem);
+        return runEvent;
+    }
 }

@@ -1,6 +1,9 @@
 namespace Tapwing.Platform;
 
-/// <summary>An analytics client that keeps every call, for tests and for runs without a collector.</summary>
+/// <summary>
+/// An analytics client that keeps every call, for tests and for runs without a collector. It keeps
+/// a copy of each call's properties, as the game refills its own for the next event.
+/// </summary>
 public sealed class RecordingAnalyticsClient : IAnalyticsClient
 {
     public sealed record Call(string Kind, string Name, AnalyticsProperties? Properties);
@@ -20,8 +23,8 @@ public sealed class RecordingAnalyticsClient : IAnalyticsClient
         Calls.Add(new Call("initialize", appVersion, null));
     }
 
-    public void Identify(string customerId, AnalyticsProperties properties) => Calls.Add(new Call("identify", customerId, properties));
-    public void Track(string eventType, AnalyticsProperties properties) => Calls.Add(new Call("track", eventType, properties));
+    public void Identify(string customerId, AnalyticsProperties properties) => Calls.Add(new Call("identify", customerId, properties.Copy()));
+    public void Track(string eventType, AnalyticsProperties properties) => Calls.Add(new Call("track", eventType, properties.Copy()));
     public void TrackSessionStart() => Calls.Add(new Call("sessionStart", "", null));
     public void TrackSessionEnd() => Calls.Add(new Call("sessionEnd", "", null));
 }

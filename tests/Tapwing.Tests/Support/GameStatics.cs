@@ -30,14 +30,15 @@ public static class GameStatics
 
     /// <summary>
     /// Resets everything and starts the whole game scene (less any left out) on a fresh host with
-    /// fake services; with <paramref name="botAttention"/>, the bot looks away after that many seconds of a run.
+    /// fake services (or <paramref name="services"/>); with <paramref name="botAttention"/>, the bot
+    /// looks away after that many seconds of a run.
     /// </summary>
     public static GameHost StartGame(int seed = DefaultSeed, bool autoplay = false, float botAttention = float.PositiveInfinity,
-        params string[] leaveOut)
+        ServiceSet? services = null, params string[] leaveOut)
     {
         ResetStatics();
         var settings = new GameScene.Settings(seed, autoplay) { BotAttentionSeconds = botAttention };
-        Host = GameScene.Start(settings, SceneContent.Shipped(), FakeServices.Create(), leaveOut: leaveOut);
+        Host = GameScene.Start(settings, SceneContent.Shipped(), services ?? FakeServices.Create(), leaveOut: leaveOut);
         return Host;
     }
 

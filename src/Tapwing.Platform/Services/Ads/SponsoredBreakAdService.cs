@@ -42,7 +42,7 @@ public sealed class SponsoredBreakAdService : IRewardedVideoService
         ArgumentNullException.ThrowIfNull(onResult);
         if (IsShowing || !IsReady(placementId))
         {
-            MainThread.Post(() => onResult(ShowResult.Failed));
+            PostResult(onResult, ShowResult.Failed);
             return;
         }
         _onResult = onResult;
@@ -71,6 +71,9 @@ public sealed class SponsoredBreakAdService : IRewardedVideoService
         IsShowing = false;
         Placement = null;
         SecondsLeft = 0f;
-        MainThread.Post(() => onResult(result));
+        PostResult(onResult, result);
     }
+
+    // Its own method: a lambda in Show would have Show make its captures on every call, shown or not.
+    private static void PostResult(Action<ShowResult> onResult, ShowResult result) => MainThread.Post(() => onResult(result));
 }

@@ -119,17 +119,17 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
         else Log.Warning("analytics: the last delivery did not finish in time; undelivered messages stay queued for the next launch");
     }
 
-    private void Hand(string name, PendingMessage message)
+    private void Hand(string name, ReadOnlySpan<byte> body)
     {
         if (_disposed) return;
-        if (message.Bytes > _options.MaxMessageBytes)
+        if (body.Length > _options.MaxMessageBytes)
         {
             Stats.AddOversize();
             _lastOversize = name;
             _oversizeNotice.Add(1);
             return;
         }
-        _sender.Enqueue(message);
+        _sender.Enqueue(body);
     }
 
     // Log listeners expect the game's thread; the sender's reports wait for the next frame.

@@ -23,7 +23,9 @@ internal sealed class AnalyticsSender
     private readonly AnalyticsStats _stats;
     private readonly Action<string> _warn;
     private readonly HttpClient _http;
-    private readonly ConcurrentQueue<PendingMessage> _incoming = new();
+    private readonly ConcurrentQueue<HandedMessage> _incoming = new();
+    // Buffers the main thread copies its messages into, back from the sender once it has read them.
+    private readonly ConcurrentQueue<byte[]> _spareBuffers = new();
     private readonly List<PendingMessage> _unsaved = new();
     private readonly WakeSignal _wake = new();
     private readonly CancellationTokenSource _shutdown = new();
@@ -72,10 +74,24 @@ internal sealed class AnalyticsSender
         _wake.Set();
     }
 
-    public void Enqueue(PendingMessage message)
+    /// <summary>
+    /// Takes a message's body from the main thread. It is copied into a buffer used before, so the
+    /// main thread allocates nothing; the text the queue stores is made here on the sender's side.
+    /// </summary>
+    public void Enqueue(ReadOnlySpan<byte> body)
     {
-        _incoming.Enqueue(message);
+        var buffer = SpareBuffer(body.Length);
+        body.CopyTo(buffer);
+        _incoming.Enqueue(new HandedMessage(buffer, body.Length));
         _wake.Set();
+    }
+
+    private const int BufferBytes = 4096;
+
+    private byte[] SpareBuffer(int length)
+    {
+        if (length > BufferBytes) return new byte[length];
+        return _spareBuffers.TryDequeue(out var spare) ? spare : new byte[BufferBytes];
     }
 
     /// <summary>Sends what is queued now, without waiting for the batch window or a back-off.</summary>
@@ -175,7 +191,12 @@ internal sealed class AnalyticsSender
     /// <summary>Moves handed-over messages into the durable queue; on a storage failure they wait in memory.</summary>
     private void Persist()
     {
-        while (_incoming.TryDequeue(out var m)) _unsaved.Add(m);
+        while (_incoming.TryDequeue(out var m))
+        {
+            _unsaved.Add(new PendingMessage(Encoding.UTF8.GetString(m.Buffer, 0, m.Length), m.Length));
+            // Only buffers of the usual size go back, so one long message does not hold its room for good.
+            if (m.Buffer.Length == BufferBytes) _spareBuffers.Enqueue(m.Buffer);
+        }
         if (_unsaved.Count == 0) return;
         try
         {
@@ -394,3 +415,6 @@ internal sealed class AnalyticsSender
         return delay;
     }
 }
+
+/// <summary>A message's UTF-8 body in a buffer the main thread filled, on its way to the sender.</summary>
+internal readonly record struct HandedMessage(byte[] Buffer, int Length);

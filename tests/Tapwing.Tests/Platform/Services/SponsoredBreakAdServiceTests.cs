@@ -43,6 +43,23 @@ public sealed class SponsoredBreakAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void Starting_a_break_allocates_nothing_and_the_result_still_comes()
+    {
+        var ads = Service(0.1f);
+        Action<ShowResult> onResult = _results.Add;
+        ads.Show("rewardedVideo", onResult);
+        RunFrames(ads, 10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ads.Show("rewardedVideo", onResult);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        RunFrames(ads, 10);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new[] { ShowResult.Finished, ShowResult.Finished }, _results);
+    }
+
+    [Fact]
     public void The_result_waits_for_the_main_thread()
     {
         var ads = Service(0.1f);
