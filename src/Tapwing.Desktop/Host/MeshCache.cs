@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// GPU copies of the scene's meshes: uploaded once per mesh version, released when a mesh has not
-/// been drawn for a while (section meshes are rebuilt every section, so old ones must go). Entries
-/// are values in a table made big enough up front, so a new mesh costs an upload and no garbage.
+/// GPU copies of the scene's meshes: uploaded once per mesh version (a section mesh built over
+/// gets a fresh copy and its old one is freed), released when a mesh has not been drawn for a while.
+/// Entries are values in a table made big enough up front, so a new mesh costs an upload and no garbage.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -83,10 +83,12 @@ public sealed class MeshCache : IDisposable
     private static bool Upload(Platform.Mesh mesh, out RlMesh gpu)
     {
         gpu = default;
-        var v = mesh.Vertices;
-        var t = mesh.Triangles;
+        // Only the segments: a mesh rebuilt in place may have room beyond them.
+        var v = mesh.Vertices.AsSpan();
+        var t = mesh.Triangles.AsSpan();
         if (v.Length == 0 || t.Length < 3 || v.Length > ushort.MaxValue) return false;
-        var normals = mesh.Normals;
+        var normals = mesh.Normals.AsSpan();
+        var uv = mesh.UV.AsSpan();
         gpu = new RlMesh(v.Length, t.Length / 3);
         gpu.AllocVertices();
         gpu.AllocIndices();
@@ -97,10 +99,10 @@ public sealed class MeshCache : IDisposable
         var n = gpu.NormalsAs<Vector3>();
         if (normals.Length == v.Length) normals.CopyTo(n);
         else n.Fill(Vector3.UnitY);
-        if (mesh.UV.Length == v.Length)
+        if (uv.Length == v.Length)
         {
             gpu.AllocTexCoords();
-            mesh.UV.CopyTo(gpu.TexCoordsAs<Vector2>());
+            uv.CopyTo(gpu.TexCoordsAs<Vector2>());
         }
         Raylib.UploadMesh(ref gpu, false);
         return true;

@@ -12,9 +12,9 @@ public class GroundMeshManager : SectionMeshManager
     protected override Vector3 StartPosition => initialPosition;
     protected override Vector3 ParkingPosition => new(-300, 0, -300);
 
-    protected override void ComputePolylines(Section section, out List<Vector3> left, out List<Vector3> right)
+    protected override void ComputePolylines(Section section, List<Vector3> left, List<Vector3> right)
     {
-        left = section.GetLeftBorderPoints();
-        right = section.GetRightBorderPoints();
+        section.GetLeftBorderPoints(left);
+        section.GetRightBorderPoints(right);
     }
 }

@@ -16,12 +16,17 @@ public class LeftBorderMesh : SectionMeshManager
     protected override Vector3 ParkingPosition => new(-600, 0, -600);
 
     /// <summary>The section's left outline moved by (-7, 0, +7).</summary>
-    public List<Vector3> GetLeftBorderPoints(Section section) => Moved(section.GetLeftBorderPoints(), Offset);
-
-    protected override void ComputePolylines(Section section, out List<Vector3> left, out List<Vector3> right)
+    public List<Vector3> GetLeftBorderPoints(Section section)
     {
-        left = GetLeftBorderPoints(section);
-        right = section.GetLeftBorderPoints();
+        var moved = new List<Vector3>();
+        Move(section.GetLeftBorderPoints(), Offset, moved);
+        return moved;
+    }
+
+    protected override void ComputePolylines(Section section, List<Vector3> left, List<Vector3> right)
+    {
+        section.GetLeftBorderPoints(right);
+        Move(right, Offset, left);
     }
 
     // Takes out the (-7, 0, +7) by which each section's stored end offset drifts.
@@ -36,11 +41,11 @@ public class LeftBorderMesh : SectionMeshManager
 
     protected override void LogCreateNextMesh() => Log.Info(MarkerLine);
 
-    public override Mesh RecreateMesh(List<Vector3> leftBorder, List<Vector3> rightBorder)
+    public override void RecreateMesh(Mesh mesh, List<Vector3> leftBorder, List<Vector3> rightBorder)
     {
         // Some sixty lines a section, which a normal run keeps nowhere: built only for a reader.
         if (Log.KeepsInfo) LogPolylines(leftBorder, rightBorder);
-        return base.RecreateMesh(leftBorder, rightBorder);
+        base.RecreateMesh(mesh, leftBorder, rightBorder);
     }
 
     private static void LogPolylines(List<Vector3> leftBorder, List<Vector3> rightBorder)

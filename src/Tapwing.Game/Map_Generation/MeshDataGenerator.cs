@@ -4,7 +4,8 @@ namespace Assets.Scripts.Map_Generation;
 /// Turns a left and a right polyline into a flat mesh filling the strip between them: straight
 /// stretches are dropped (corners kept), the two corner lists are joined into triangles facing up,
 /// each vertex gets a texture coordinate from its x and z, and normals and bounds are recomputed.
-/// Every build makes a new mesh; releasing the previous one is the caller's business.
+/// A build goes into a new mesh or over one the caller hands back; the working lists are kept from
+/// build to build, so once they and the mesh have room for a section, building one allocates nothing.
 /// </summary>
 public class MeshDataGenerator
 {
@@ -13,46 +14,46 @@ public class MeshDataGenerator
     private const int Sideways = 2;
     private const int NoCode = -1;
 
-    private List<Vector3> leftBorderPoints = new();
-    private List<Vector3> rightBorderPoints = new();
-    private Mesh? mesh;
-    private List<Vector3> vertices = new();
-    private List<int> triangles = new();
-    private List<Vector2> UVs = new();
+    private readonly List<Vector3> leftBorderPoints = new();
+    private readonly List<Vector3> rightBorderPoints = new();
+    private readonly List<Vector3> vertices = new();
+    private readonly List<int> triangles = new();
+    private readonly List<Vector2> UVs = new();
     private float UVsize = 0.1f;
 
     /// <summary>Builds a new mesh from the two polylines (each of at least two points) and returns it.</summary>
     public Mesh GetRecreatedMeshData(List<Vector3> leftBorder, List<Vector3> rightBorder)
     {
-        CreateMeshData(leftBorder, rightBorder);
-        return mesh!;
+        var mesh = new Mesh();
+        CreateMeshData(mesh, leftBorder, rightBorder);
+        return mesh;
     }
 
-    public void CreateMeshData(List<Vector3> leftBorder, List<Vector3> rightBorder)
+    /// <summary>Builds the mesh of the two polylines over whatever <paramref name="mesh"/> held.</summary>
+    public void CreateMeshData(Mesh mesh, List<Vector3> leftBorder, List<Vector3> rightBorder)
     {
         InitializeData();
-        InitializeMesh();
-        leftBorderPoints = CreateLeftBorderPoints(leftBorder);
-        rightBorderPoints = CreateLeftBorderPoints(rightBorder);
-        SetVertices();
-        SetTriangles();
-        SetUVs();
-        RecalculateNormals();
-        mesh!.RecalculateBounds();
+        InitializeMesh(mesh);
+        CreateLeftBorderPoints(leftBorder, leftBorderPoints);
+        CreateLeftBorderPoints(rightBorder, rightBorderPoints);
+        SetVertices(mesh);
+        SetTriangles(mesh);
+        SetUVs(mesh);
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
     }
 
     private void InitializeData()
     {
-        leftBorderPoints = new List<Vector3>();
-        rightBorderPoints = new List<Vector3>();
-        vertices = new List<Vector3>();
-        triangles = new List<int>();
-        UVs = new List<Vector2>();
+        leftBorderPoints.Clear();
+        rightBorderPoints.Clear();
+        vertices.Clear();
+        triangles.Clear();
+        UVs.Clear();
     }
 
-    private void InitializeMesh()
+    private static void InitializeMesh(Mesh mesh)
     {
-        mesh = new Mesh();
         mesh.Clear();
         mesh.name = "MyGrid";
     }
@@ -61,10 +62,9 @@ public class MeshDataGenerator
     /// Keeps the corners of a polyline (used for both polylines despite its name): both points of
     /// every change of step kind, the first two points and the last two, and the last point twice.
     /// </summary>
-    private List<Vector3> CreateLeftBorderPoints(List<Vector3> border)
+    private static void CreateLeftBorderPoints(List<Vector3> border, List<Vector3> result)
     {
         int n = border.Count;
-        var result = new List<Vector3>();
         int currentCode = Diagonal;
         int lastKeptCode = Diagonal;
 
@@ -85,7 +85,6 @@ public class MeshDataGenerator
             }
         }
         result.Add(border[n - 1]);
-        return result;
     }
 
     private static int Classify(Vector3 step)
@@ -99,18 +98,18 @@ public class MeshDataGenerator
     // The platform's approximate equality; exact for the whole-number points of the outlines.
     private static bool ApproximatelyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 
-    private void SetVertices()
+    private void SetVertices(Mesh mesh)
     {
         vertices.AddRange(leftBorderPoints);
         vertices.AddRange(rightBorderPoints);
-        mesh!.SetVertices(vertices);
+        mesh.SetVertices(vertices);
     }
 
-    private void SetTriangles()
+    private void SetTriangles(Mesh mesh)
     {
         if (leftBorderPoints.Count < rightBorderPoints.Count) SetTrianglesFromRightBorder();
         else SetTrianglesFromLeftBorder();
-        mesh!.SetTriangles(triangles);
+        mesh.SetTriangles(triangles);
     }
 
     // L >= R: quads while both sides last, then a fan from the last right vertex reached.
@@ -156,11 +155,9 @@ public class MeshDataGenerator
         triangles.Add(c);
     }
 
-    private void SetUVs()
+    private void SetUVs(Mesh mesh)
     {
         foreach (var v in vertices) UVs.Add(new Vector2(v.X * UVsize, v.Z * UVsize));
-        mesh!.SetUVs(UVs);
+        mesh.SetUVs(UVs);
     }
-
-    private void RecalculateNormals() => mesh!.RecalculateNormals();
 }

@@ -16,12 +16,17 @@ public class RightBorderMesh : SectionMeshManager
     protected override Vector3 ParkingPosition => new(-900, 0, -900);
 
     /// <summary>The section's right outline moved by (+7, 0, -7).</summary>
-    public List<Vector3> GetRightBorderPoints(Section section) => Moved(section.GetRightBorderPoints(), Offset);
-
-    protected override void ComputePolylines(Section section, out List<Vector3> left, out List<Vector3> right)
+    public List<Vector3> GetRightBorderPoints(Section section)
     {
-        left = section.GetRightBorderPoints();
-        right = GetRightBorderPoints(section);
+        var moved = new List<Vector3>();
+        Move(section.GetRightBorderPoints(), Offset, moved);
+        return moved;
+    }
+
+    protected override void ComputePolylines(Section section, List<Vector3> left, List<Vector3> right)
+    {
+        section.GetRightBorderPoints(left);
+        Move(left, Offset, right);
     }
 
     // The stored end offset comes from the right outline, which ends one section width (assumed

@@ -4,8 +4,8 @@ using Assets.Scripts.Map_Generation;
 using Assets.Scripts.Models;
 
 /// <summary>
-/// What the ground manager and the two border managers share: for every announced section a new
-/// mesh from two polylines, shown on the next of ten ground objects in rotation, placed so that the
+/// What the ground manager and the two border managers share: for every announced section a mesh
+/// from two polylines, shown on the next of ten ground objects in rotation, placed so that the
 /// section's frame lands where the spawner puts its cells. The three are near twins; each subclass
 /// gives its polylines, its start and parking positions and its placement correction.
 /// </summary>
@@ -34,9 +34,11 @@ public abstract class SectionMeshManager : Component
     public SceneObject? ground10;
     private Vector3[] nextPostition = new Vector3[GroundObjectCount];
     private Mesh? mesh;
-    private List<Vector3> leftBorder = new();
-    private List<Vector3> rightBorder = new();
+    private readonly List<Vector3> leftBorder = new();
+    private readonly List<Vector3> rightBorder = new();
     private int meshIndex;
+    private int mostVertices;
+    private int mostIndices;
     private bool firstMesh = true;
     private Vector3 soFarPosition;
 
@@ -70,8 +72,8 @@ public abstract class SectionMeshManager : Component
     /// <summary>Where all ten ground objects wait after a reset.</summary>
     protected abstract Vector3 ParkingPosition { get; }
 
-    /// <summary>The left and right polylines of a section, in the section's frame.</summary>
-    protected abstract void ComputePolylines(Section section, out List<Vector3> left, out List<Vector3> right);
+    /// <summary>The left and right polylines of a section, in the section's frame, written over what the lists held.</summary>
+    protected abstract void ComputePolylines(Section section, List<Vector3> left, List<Vector3> right);
 
     /// <summary>Added to every placement after the first; a border manager then grows it.</summary>
     protected virtual Vector3 TakeCorrection() => Vector3.Zero;
@@ -110,22 +112,23 @@ public abstract class SectionMeshManager : Component
     public void CreateNextMesh(Section section)
     {
         LogCreateNextMesh();
-        ComputePolylines(section, out leftBorder, out rightBorder);
+        ComputePolylines(section, leftBorder, rightBorder);
         AppendEndPoint(leftBorder);
         AppendEndPoint(rightBorder);
         nextPostition[meshIndex] = leftBorder[^1];
 
-        mesh = RecreateMesh(leftBorder, rightBorder);
-
         var ground = Ground(meshIndex)
             ?? throw new InvalidOperationException($"{GetType().Name}: ground{meshIndex + 1} is not linked.");
-        Show(ground, mesh);
+        mesh = MeshOf(ground);
+        RecreateMesh(mesh, leftBorder, rightBorder);
+        MakeRoomLike(mesh);
         SetMeshPosition(ground);
         meshIndex = meshIndex + 1 > GroundObjectCount - 1 ? 0 : meshIndex + 1;
     }
 
-    public virtual Mesh RecreateMesh(List<Vector3> leftBorder, List<Vector3> rightBorder) =>
-        meshDataGenerator!.GetRecreatedMeshData(leftBorder, rightBorder);
+    /// <summary>Builds the section's mesh over what <paramref name="mesh"/> held.</summary>
+    public virtual void RecreateMesh(Mesh mesh, List<Vector3> leftBorder, List<Vector3> rightBorder) =>
+        meshDataGenerator!.CreateMeshData(mesh, leftBorder, rightBorder);
 
     public void SetMeshPosition(SceneObject ground)
     {
@@ -142,15 +145,33 @@ public abstract class SectionMeshManager : Component
     }
 
     /// <summary>
-    /// Puts the new mesh on the object. The mesh it showed until now (built ten sections ago) is
-    /// shown nowhere else, so it is cleared: its arrays go at once and the mesh count stays at ten.
+    /// The object's own mesh, made with its first section. It shows the section of ten
+    /// announcements ago, seen nowhere else, so the next section is built over it: its arrays are
+    /// used again and a section announced costs no garbage.
     /// </summary>
-    private static void Show(SceneObject ground, Mesh newMesh)
+    private Mesh MeshOf(SceneObject ground)
     {
         var renderer = RendererOf(ground)
             ?? throw new InvalidOperationException($"Ground object '{ground.Name}' has no MeshRenderer.");
-        if (renderer.mesh is { } old && !ReferenceEquals(old, newMesh)) old.Clear();
-        renderer.mesh = newMesh;
+        if (renderer.mesh == null)
+        {
+            renderer.mesh = new Mesh();
+            renderer.mesh.EnsureCapacity(mostVertices, mostIndices);
+        }
+        return renderer.mesh;
+    }
+
+    /// <summary>
+    /// A section bigger than any before grew the arrays of the mesh it went into; the other nine
+    /// grow with it, so that size costs no garbage again, whichever object it comes round to.
+    /// </summary>
+    private void MakeRoomLike(Mesh built)
+    {
+        if (built.VertexCount <= mostVertices && built.Triangles.Count <= mostIndices) return;
+        mostVertices = Math.Max(mostVertices, built.VertexCount);
+        mostIndices = Math.Max(mostIndices, built.Triangles.Count);
+        for (int i = 0; i < GroundObjectCount; i++)
+            RendererOf(Ground(i))?.mesh?.EnsureCapacity(mostVertices, mostIndices);
     }
 
     private static MeshRenderer? RendererOf(SceneObject? ground) => ground?.GetComponent<MeshRenderer>();
@@ -162,12 +183,11 @@ public abstract class SectionMeshManager : Component
         polyline.Add(new Vector3(last.X + 1, 0, last.Z + 1));
     }
 
-    /// <summary>Every point of an outline moved by the same offset (y kept).</summary>
-    protected static List<Vector3> Moved(List<Vector3> outline, Vector3 offset)
+    /// <summary>Every point of an outline moved by the same offset (y kept), written over what <paramref name="moved"/> held.</summary>
+    protected static void Move(List<Vector3> outline, Vector3 offset, List<Vector3> moved)
     {
-        var moved = new List<Vector3>(outline.Count + 1);
+        moved.Clear();
         foreach (var p in outline) moved.Add(p + offset);
-        return moved;
     }
 
     /// <summary>A point's text form in the development log, as "(x.x, y.y, z.z)".</summary>

@@ -3,7 +3,8 @@ namespace Assets.Scripts.Models;
 /// <summary>
 /// The two outlines of a section: polylines through its edge cells (object index 0), first row
 /// first, in the section's own frame (origin at the first edge cell of row 0, cell p of row r at
-/// x = p + r, z = r). The ground and border meshes are built from them. Both routines are pure.
+/// x = p + r, z = r). The ground and border meshes are built from them. Both routines are pure;
+/// each comes in a form that fills a list the caller keeps, so a new section costs no garbage.
 /// </summary>
 /// <remarks>
 /// The rules are followed step by step as the description gives them, also for shapes they do not
@@ -15,6 +16,14 @@ public partial class Section
     public List<Vector3> GetLeftBorderPoints()
     {
         var points = new List<Vector3>(rows.Count + 4);
+        GetLeftBorderPoints(points);
+        return points;
+    }
+
+    /// <summary>The left outline, written over what <paramref name="points"/> held.</summary>
+    public void GetLeftBorderPoints(List<Vector3> points)
+    {
+        points.Clear();
         int runningX = 0;
         int runningZ = 0;
         int lastTraced = 0;
@@ -73,7 +82,6 @@ public partial class Section
                 }
             }
         }
-        return points;
     }
 
     /// <summary>
@@ -83,6 +91,14 @@ public partial class Section
     public List<Vector3> GetRightBorderPoints()
     {
         var points = new List<Vector3>(rows.Count + 4);
+        GetRightBorderPoints(points);
+        return points;
+    }
+
+    /// <summary>The right outline, written over what <paramref name="points"/> held.</summary>
+    public void GetRightBorderPoints(List<Vector3> points)
+    {
+        points.Clear();
         var firstRow = rows[0].objects;
         int p = firstRow[firstRow.Count - 1].position;
         int runningX = p;
@@ -174,6 +190,5 @@ public partial class Section
             }
             // A row whose objects run out before it closes leaves x, reference and jump as they are.
         }
-        return points;
     }
 }

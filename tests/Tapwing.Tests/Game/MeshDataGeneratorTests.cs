@@ -17,7 +17,7 @@ public sealed class MeshDataGeneratorTests
     private static Vector3[] Simplified(List<Vector3> polyline)
     {
         var mesh = new MeshDataGenerator().GetRecreatedMeshData(polyline, TwoPoints);
-        return mesh.Vertices[..^3];
+        return mesh.Vertices[..^3].ToArray();
     }
 
     private static (int, int, int)[] Triangles(Mesh mesh) =>
@@ -32,7 +32,7 @@ public sealed class MeshDataGeneratorTests
         {
             P(0, 0, 0), P(1, 0, 1), P(5, 0, 5), P(6, 0, 6), P(6, 0, 6),
             P(4, 0, 0), P(5, 0, 1), P(9, 0, 5), P(10, 0, 6), P(10, 0, 6),
-        }, mesh.Vertices);
+        }, mesh.Vertices.ToArray());
         Assert.Equal(new[] { (1, 5, 0), (1, 6, 5), (2, 6, 1), (2, 7, 6), (3, 7, 2), (3, 8, 7), (4, 8, 3), (4, 9, 8) }, Triangles(mesh));
     }
 
@@ -52,10 +52,10 @@ public sealed class MeshDataGeneratorTests
     {
         var mesh = new MeshDataGenerator().GetRecreatedMeshData(StraightLeft, StraightRight);
 
-        int i = Array.IndexOf(mesh.Vertices, P(5, 0, 5));
+        int i = mesh.Vertices.AsSpan().IndexOf(P(5, 0, 5));
         Assert.Equal(0.5f, mesh.UV[i].X, 1e-6f);
         Assert.Equal(0.5f, mesh.UV[i].Y, 1e-6f);
-        Assert.Equal(mesh.VertexCount, mesh.UV.Length);
+        Assert.Equal(mesh.VertexCount, mesh.UV.Count);
         for (int k = 0; k < mesh.VertexCount; k++)
         {
             Assert.Equal(mesh.Vertices[k].X * 0.1f, mesh.UV[k].X, 1e-6f);
@@ -73,7 +73,7 @@ public sealed class MeshDataGeneratorTests
         Assert.NotSame(first, second);
         Assert.Equal("MyGrid", second.name);
         Assert.Equal(new MeshBounds(P(0, 0, 0), P(10, 0, 6)), second.Bounds);
-        Assert.Equal(first.Vertices, second.Vertices); // the earlier mesh is left as it was
+        Assert.Equal(first.Vertices.ToArray(), second.Vertices.ToArray()); // the earlier mesh is left as it was
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class MeshManagerTests
         for (int m = 0; m < 3; m++)
         {
             Assert.Equal(1, managers[m].MeshIndex);
-            Assert.NotSame(firstMeshes[m], MeshOf(managers[m], 0));
+            Assert.Same(firstMeshes[m], MeshOf(managers[m], 0)); // built over, not replaced
             Assert.Same(managers[m].LastMesh, MeshOf(managers[m], 0));
             // The ring's other nine objects still show sections 2 … 10.
             var shown = Enumerable.Range(0, 10).Select(i => MeshOf(managers[m], i)).ToList();
@@ -143,19 +143,39 @@ public sealed class MeshManagerTests
         }
     }
 
-    [Fact]
-    public void A_reused_ground_object_releases_the_mesh_it_showed()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mesh_built_over_holds_just_what_a_fresh_build_of_its_new_section_makes(bool smallerThanBefore)
     {
         var rig = new MeshRig();
-        for (int k = 0; k < 10; k++) rig.Announce(Wide($"s{k}", 5));
-        var old = rig.Managers.All.Select(m => MeshOf(m, 0)!).ToArray();
-        Assert.All(old, mesh => Assert.True(mesh.VertexCount > 0));
+        var big = Stepped("stairs", 8);
+        var small = Wide("plain", 5);
+        for (int k = 0; k < 10; k++) rig.Announce(k % 2 == 0 ? big : small);
+        var next = smallerThanBefore ? small : big; // ground1 showed the big one
 
-        rig.Announce(Wide("s10", 5));
+        rig.Announce(next);
 
-        Assert.All(old, mesh => Assert.Equal(0, mesh.VertexCount));
-        Assert.All(old, mesh => Assert.Equal(0, mesh.TriangleCount));
-        Assert.All(rig.Managers.All, m => Assert.True(MeshOf(m, 0)!.VertexCount > 0));
+        foreach (var manager in rig.Managers.All)
+        {
+            var (left, right) = PolylinesOf(rig, manager, next);
+            var fresh = new MeshDataGenerator().GetRecreatedMeshData(left, right);
+            var mesh = MeshOf(manager, 0)!;
+            if (smallerThanBefore) Assert.True(mesh.Vertices.Array!.Length > mesh.VertexCount, $"{mesh}: no room left over");
+            Assert.Equal(fresh.Vertices.ToArray(), mesh.Vertices.ToArray());
+            Assert.Equal(fresh.Triangles.ToArray(), mesh.Triangles.ToArray());
+            Assert.Equal(fresh.UV.ToArray(), mesh.UV.ToArray());
+            Assert.Equal(fresh.Normals.ToArray(), mesh.Normals.ToArray());
+            Assert.Equal(fresh.Bounds, mesh.Bounds);
+        }
+    }
+
+    /// <summary>The two polylines a manager builds a section's mesh from, end points included.</summary>
+    private static (List<Vector3> Left, List<Vector3> Right) PolylinesOf(MeshRig rig, SectionMeshManager manager, Section section)
+    {
+        if (manager == rig.Left) return (WithEnd(rig.Left.GetLeftBorderPoints(section)), WithEnd(section.GetLeftBorderPoints()));
+        if (manager == rig.Right) return (WithEnd(section.GetRightBorderPoints()), WithEnd(rig.Right.GetRightBorderPoints(section)));
+        return (WithEnd(section.GetLeftBorderPoints()), WithEnd(section.GetRightBorderPoints()));
     }
 
     public static TheoryData<string> Resets => new() { "restart", "revive" };
@@ -273,7 +293,7 @@ public sealed class MeshManagerTests
     }
 
     [Fact]
-    public void Over_many_sections_only_the_thirty_shown_meshes_hold_vertices()
+    public void Over_many_sections_the_thirty_ground_objects_keep_their_own_thirty_meshes()
     {
         var rig = new MeshRig();
         var everBuilt = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
@@ -287,30 +307,18 @@ public sealed class MeshManagerTests
             foreach (var m in rig.Managers.All) everBuilt.Add(m.LastMesh!);
         }
 
-        Assert.Equal(1200, everBuilt.Count);
-        var holding = everBuilt.Where(m => m.VertexCount > 0).ToList();
-        Assert.Equal(30, holding.Count);
+        Assert.Equal(30, everBuilt.Count);
         var shown = rig.Managers.All.SelectMany(m => Enumerable.Range(0, 10).Select(i => MeshOf(m, i))).ToHashSet(ReferenceEqualityComparer.Instance);
-        Assert.All(holding, m => Assert.Contains(m, shown));
-        // Each shown mesh stays within what one section can make: two simplified polylines.
-        Assert.All(holding, m => Assert.True(m.VertexCount <= 2 * (2 * maxRows + 8), $"{m}"));
+        Assert.Equal(30, shown.Count);
+        Assert.All(everBuilt, m => Assert.Contains(m, shown));
+        // Each mesh, and the room kept in its arrays, stays within what one section can make: two simplified polylines.
+        Assert.All(everBuilt, m => Assert.True(m.Vertices.Array!.Length <= 2 * (2 * maxRows + 8), $"{m}: room for {m.Vertices.Array!.Length}"));
     }
 
     private static List<Vector3> WithEnd(List<Vector3> outline)
     {
         outline.Add(outline[^1] + new Vector3(1, 0, 1));
         return outline;
-    }
-
-    /// <summary>26 wide at entrance and exit, with a narrowing and widening on the right in between.</summary>
-    private static Section VariedSection(string id, int rows, int seed)
-    {
-        var parts = new List<IEnumerable<Row>> { Times(2, 0, 26) };
-        int middle = Math.Max(0, rows - 4);
-        if (middle > 0 && seed % 2 == 0) parts.Add(Times(middle, 0, 24));
-        else if (middle > 0) parts.Add(Times(middle, -1, 26));
-        parts.Add(Times(2, 0, 26));
-        return SectionOf(id, parts.ToArray());
     }
 
     [Fact]

@@ -46,14 +46,50 @@ public sealed class MeshTests
         var mesh = GroundQuad();
         var seen = new List<int> { mesh.Version };
         mesh.RecalculateNormals(); seen.Add(mesh.Version);
-        mesh.Vertices[0] = new Vector3(-1, 0, 0);
+        mesh.Vertices.AsSpan()[0] = new Vector3(-1, 0, 0);
         mesh.MarkChanged(); seen.Add(mesh.Version);
         mesh.Clear(); seen.Add(mesh.Version);
 
         Assert.Equal(seen.Distinct().Count(), seen.Count);
         Assert.True(seen.SequenceEqual(seen.Order()));
-        Assert.Equal((0, 0, 0, 0), (mesh.Vertices.Length, mesh.Triangles.Length, mesh.UV.Length, mesh.Normals.Length));
+        Assert.Equal((0, 0, 0, 0), (mesh.Vertices.Count, mesh.Triangles.Count, mesh.UV.Count, mesh.Normals.Count));
         Assert.Equal(default, mesh.Bounds);
+    }
+
+    [Fact]
+    public void Making_room_keeps_what_the_mesh_shows_and_builds_within_it_reuse_the_arrays_and_read_only_their_share()
+    {
+        var mesh = GroundQuad();
+        mesh.RecalculateNormals();
+        var shown = (V: mesh.Vertices.ToArray(), T: mesh.Triangles.ToArray(), UV: mesh.UV.ToArray(), N: mesh.Normals.ToArray());
+        int version = mesh.Version;
+
+        mesh.EnsureCapacity(vertices: 8, indices: 12);
+
+        Assert.Equal(version, mesh.Version); // nothing new to upload
+        Assert.Equal(shown.V, mesh.Vertices.ToArray());
+        Assert.Equal(shown.T, mesh.Triangles.ToArray());
+        Assert.Equal(shown.UV, mesh.UV.ToArray());
+        Assert.Equal(shown.N, mesh.Normals.ToArray());
+        var arrays = (mesh.Vertices.Array, mesh.Triangles.Array, mesh.UV.Array, mesh.Normals.Array);
+
+        // A bigger mesh up to the room made, then a smaller one: a wall triangle standing on x = 5.
+        var box = Enumerable.Range(0, 8).Select(i => new Vector3(i, 0, i % 2)).ToList();
+        mesh.SetVertices(box);
+        mesh.SetTriangles(Enumerable.Range(0, 12).Select(i => i % 8).ToList());
+        mesh.SetUVs(box.Select(p => new Vector2(p.X, p.Z)).ToList());
+        mesh.RecalculateNormals();
+        mesh.SetVertices(new List<Vector3> { new(5, 0, 0), new(5, 1, 0), new(5, 0, 1) });
+        mesh.SetTriangles(new List<int> { 0, 1, 2 });
+        mesh.RecalculateNormals();
+
+        Assert.Same(arrays.Item1, mesh.Vertices.Array);
+        Assert.Same(arrays.Item2, mesh.Triangles.Array);
+        Assert.Same(arrays.Item3, mesh.UV.Array);
+        Assert.Same(arrays.Item4, mesh.Normals.Array);
+        Assert.Equal((3, 1, 3), (mesh.VertexCount, mesh.TriangleCount, mesh.Normals.Count));
+        Assert.Equal(new MeshBounds(new Vector3(5, 0, 0), new Vector3(5, 1, 1)), mesh.Bounds);
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitX, n));
     }
 
     [Fact]
@@ -80,8 +116,8 @@ public sealed class MeshTests
         var mesh = PrimitiveMeshes.Get(shape, detail)!;
         var v = mesh.Vertices;
         var t = mesh.Triangles;
-        Assert.NotEmpty(t);
-        for (int i = 0; i < t.Length; i += 3)
+        Assert.NotEqual(0, t.Count);
+        for (int i = 0; i < t.Count; i += 3)
         {
             var a = v[t[i]]; var b = v[t[i + 1]]; var c = v[t[i + 2]];
             var faceNormal = Vector3.Cross(b - a, c - a);

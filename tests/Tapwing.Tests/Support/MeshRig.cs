@@ -1,4 +1,5 @@
 using Assets.Scripts.Game;
+using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 using Tapwing.Game.Scene.Installers;
 
@@ -27,6 +28,25 @@ public sealed class MeshRig
 
     /// <summary>A straight section of <paramref name="rows"/> rows 0…26, edge cells at both ends.</summary>
     public static Section Wide(string id, int rows) => RowShapes.SectionOf(id, RowShapes.Times(rows, 0, 26));
+
+    /// <summary>26 wide at entrance and exit, with a narrowing and widening on the right in between.</summary>
+    public static Section VariedSection(string id, int rows, int seed)
+    {
+        var parts = new List<IEnumerable<Row>> { RowShapes.Times(2, 0, 26) };
+        int middle = Math.Max(0, rows - 4);
+        if (middle > 0 && seed % 2 == 0) parts.Add(RowShapes.Times(middle, 0, 24));
+        else if (middle > 0) parts.Add(RowShapes.Times(middle, -1, 26));
+        parts.Add(RowShapes.Times(2, 0, 26));
+        return RowShapes.SectionOf(id, parts.ToArray());
+    }
+
+    /// <summary>The path steps a cell to the left every two rows, <paramref name="steps"/> times: corners on both sides, so many vertices.</summary>
+    public static Section Stepped(string id, int steps)
+    {
+        var parts = new List<IEnumerable<Row>> { RowShapes.Times(2, 0, 26) };
+        for (int k = 1; k <= steps; k++) parts.Add(RowShapes.Times(2, -k, 26 - k));
+        return RowShapes.SectionOf(id, parts.ToArray());
+    }
 
     public static Vector3 PositionOf(SectionMeshManager manager, int groundIndex) => manager.Ground(groundIndex)!.Position;
 
