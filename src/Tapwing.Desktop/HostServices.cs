@@ -44,13 +44,18 @@ public sealed class HostServices : IDisposable
     }
 
     /// <summary>
-    /// Without a data folder: fakes for the outside world and a store in memory, so measuring never
-    /// touches the player's progress. With one: that folder's store, settings and analytics queue,
+    /// Without a data folder: fakes for the outside world, a store in memory and analytics that go
+    /// nowhere, so measuring never touches the player's progress nor counts a recording's garbage. With one: that folder's store, settings and analytics queue,
     /// as a launch would use them; only the ad stays scripted, since nothing draws or times it.
     /// </summary>
     public static HostServices ForHeadless(string? dataDir)
     {
-        if (dataDir == null) return new HostServices(null);
+        if (dataDir == null)
+        {
+            var throwaway = new HostServices(null);
+            throwaway._set = throwaway._set with { Analytics = new DiscardingAnalyticsClient() };
+            return throwaway;
+        }
         var folder = ResolveFolder(dataDir);
         var services = new HostServices(folder);
         services.UseFolder(folder);

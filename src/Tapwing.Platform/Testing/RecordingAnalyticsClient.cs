@@ -1,7 +1,7 @@
 namespace Tapwing.Platform;
 
 /// <summary>
-/// An analytics client that keeps every call, for tests and for runs without a collector. It keeps
+/// An analytics client that keeps every call, for tests. It keeps
 /// a copy of each call's properties, as the game refills its own for the next event.
 /// </summary>
 public sealed class RecordingAnalyticsClient : IAnalyticsClient

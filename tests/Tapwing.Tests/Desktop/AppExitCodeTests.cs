@@ -5,6 +5,9 @@ namespace Tapwing.Tests.Desktop;
 [Collection("Serial")]
 public sealed class AppExitCodeTests
 {
+    // The game keeps its run state in statics, one game a process; each run here starts afresh.
+    public AppExitCodeTests() => Tapwing.Tests.Support.GameStatics.ResetAll();
+
     [Theory]
     [InlineData(2, "--speed", "3")]
     [InlineData(2, "headless")]
@@ -41,5 +44,22 @@ public sealed class AppExitCodeTests
         Assert.True(root.GetProperty("distance").GetInt32() > 5);
         foreach (var key in new[] { "gameSeconds", "sectionsSpawned", "rowsSpawned", "deaths", "score", "stepMicrosMean", "stepMicrosP99", "allocatedBytesPerFrame" })
             Assert.True(root.TryGetProperty(key, out _), $"the report has no '{key}'");
+    }
+
+    [Fact]
+    public void A_headless_run_through_crashes_revives_and_game_overs_allocates_nothing_in_its_steady_frames()
+    {
+        var output = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        int code;
+        try { code = App.Run(new[] { "headless", "--seconds", "90", "--autoplay", "--seed", "2", "--bot-attention", "10" }); }
+        finally { Console.SetOut(output); }
+        Assert.Equal(0, code);
+        using var json = System.Text.Json.JsonDocument.Parse(captured.ToString().TrimEnd().Split('\n')[^1]);
+        var root = json.RootElement;
+        Assert.True(root.GetProperty("deaths").GetInt32() >= 3, $"only {root.GetProperty("deaths")} deaths");
+        Assert.True(root.GetProperty("revives").GetInt32() >= 1, "no revive");
+        Assert.Equal(0, root.GetProperty("allocatedBytesPerFrame").GetDouble());
     }
 }
