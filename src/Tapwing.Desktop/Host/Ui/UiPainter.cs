@@ -271,6 +271,9 @@ public sealed class UiPainter
     {
         int lines = 1;
         foreach (char ch in text) if (ch == '\n') lines++;
+        // A text wider than its box is set smaller rather than spill onto its neighbours (a long best distance, say).
+        float widest = WidestLine(text, px);
+        if (widest > r.Width + 0.5f && r.Width > 0f) px *= r.Width / widest;
         float lineHeight = px * 1.12f;
         float y = r.Y + (r.Height - lineHeight * lines) / 2f + (lineHeight - px) / 2f;
         while (true)
@@ -299,6 +302,18 @@ public sealed class UiPainter
             if (end < 0) break;
             text = text[(end + 1)..];
             y += lineHeight;
+        }
+    }
+
+    private float WidestLine(ReadOnlySpan<char> text, float px)
+    {
+        float widest = 0f;
+        while (true)
+        {
+            int end = text.IndexOf('\n');
+            widest = MathF.Max(widest, _font.Measure(end < 0 ? text : text[..end], px).X);
+            if (end < 0) return widest;
+            text = text[(end + 1)..];
         }
     }
 

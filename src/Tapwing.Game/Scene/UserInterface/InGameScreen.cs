@@ -32,15 +32,16 @@ public static class InGameScreen
         score.SceneObject.AddComponent<CountScore>();
         score.SceneObject.AddComponent<GetScore>();
 
-        var distanceChip = Image(s, "DistanceChip", "pill", UiStyle.Dim, TopLeft, new(20, 130), new(150, 52)).SceneObject;
-        var distance = Text(distanceChip, DistanceText, "0m", 32f, UiStyle.White, Centre, Vector2.Zero, new(150, 52));
+        var distanceChip = Image(s, "DistanceChip", "pill", UiStyle.Dim, TopLeft, new(20, 130), new(170, 52)).SceneObject;
+        var distance = Text(distanceChip, DistanceText, "0m", 32f, UiStyle.White, Centre, Vector2.Zero, new(138, 52));
         // Texts that follow events live on the always-active root, so they listen from launch and the
         // first metre or near miss of the first run finds its handlers already in place.
         Add<ShowDistance>(ui, d => d.distanceText = distance);
 
-        var bestChip = Image(s, "BestDistanceChip", "pill", UiStyle.Dim, TopRight, new(-20, 130), new(150, 52)).SceneObject;
+        // The caption and the number have boxes of their own, side by side, so a long best never runs into "BEST".
+        var bestChip = Image(s, "BestDistanceChip", "pill", UiStyle.Dim, TopRight, new(-20, 130), new(170, 52)).SceneObject;
         Text(bestChip, "BestDistanceCaption", "BEST", 16f, UiStyle.Sun, Left, new(16, 0), new(50, 52), TextAlignment.Left);
-        var best = Text(bestChip, BestDistanceText, "", 28f, UiStyle.White, Right, new(-16, 0), new(90, 52), TextAlignment.Right);
+        var best = Text(bestChip, BestDistanceText, "", 28f, UiStyle.White, Right, new(-16, 0), new(88, 52), TextAlignment.Right);
         Add<ShowHighScoreDistance>(s, h => h.highScoreDistance = best);
 
         // The power-ups' names for a moment, and their seconds left under the distance chips.

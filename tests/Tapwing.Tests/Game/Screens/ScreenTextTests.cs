@@ -44,6 +44,21 @@ public sealed class ScreenTextTests
         Assert.Equal("0m", rig.Text("BestDistanceText"));
     }
 
+    [Fact]
+    public void The_best_distance_chip_keeps_its_caption_and_its_number_side_by_side_within_it()
+    {
+        var rig = new ScreenRig();
+        var chipObject = rig.Loop.AllObjects.First(o => o.Name == "BestDistanceChip");
+        UIRect Child(string name) => chipObject.Children.First(c => c.Name == name).GetComponent<UIElement>()!.GetScreenRect();
+        var chip = chipObject.GetComponent<UIElement>()!.GetScreenRect();
+        var caption = Child("BestDistanceCaption");
+        var number = Child(InGameScreen.BestDistanceText);
+
+        // The painter sets a number too long for its box smaller, so boxes apart mean texts apart.
+        Assert.True(caption.X + caption.Width <= number.X, $"caption {caption} runs into the number {number}");
+        Assert.True(chip.X <= caption.X && number.X + number.Width <= chip.X + chip.Width, $"{caption} and {number} leave the chip {chip}");
+    }
+
     [Theory]
     [InlineData(null, 10, "New Best Score achieved")]
     [InlineData(1000, 880, "New Best Score in:\n120 points")]
