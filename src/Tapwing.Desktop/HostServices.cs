@@ -45,8 +45,9 @@ public sealed class HostServices : IDisposable
 
     /// <summary>
     /// Without a data folder: fakes for the outside world, a store in memory and analytics that go
-    /// nowhere, so measuring never touches the player's progress nor counts a recording's garbage. With one: that folder's store, settings and analytics queue,
-    /// as a launch would use them; only the ad stays scripted, since nothing draws or times it.
+    /// nowhere, so measuring never touches the player's progress nor counts a recording's garbage.
+    /// With one: that folder's store, settings and analytics queue, as a launch would use them;
+    /// only the ad stays scripted, since nothing draws or times it.
     /// </summary>
     public static HostServices ForHeadless(string? dataDir)
     {
