@@ -1,3 +1,4 @@
+using Assets.Scripts.Game;
 using Assets.Scripts.SectionEditor;
 
 /// <summary>
@@ -9,7 +10,7 @@ using Assets.Scripts.SectionEditor;
 public class ScrollThrough : Component
 {
     /// <summary>The brush: the palette position a left drag paints, shared by every cell.</summary>
-    public static int previouslyClickedIndex;
+    public static int previouslyClickedIndex { get => RunState.Current.previouslyClickedIndex; set => RunState.Current.previouslyClickedIndex = value; }
 
     public List<SceneObject> palette = new();
     /// <summary>This entry's position in its palette.</summary>

@@ -1,10 +1,11 @@
+using Assets.Scripts.Game;
 /// <summary>
 /// Wraps the analytics client: identifies the player at wake, reports run starts and ends, watched
 /// ads and logged errors. Every caller goes through <see cref="Instance"/>.
 /// </summary>
 public class Analytics : Component
 {
-    public static Analytics? Instance;
+    public static Analytics? Instance { get => RunState.Current.analytics; set => RunState.Current.analytics = value; }
 
     public string GAME_VERSION = "0.0.1";
     /// <summary>Set by the scene from configuration; never logged or shown.</summary>
