@@ -1,6 +1,6 @@
 namespace Tapwing.Desktop.Cli;
 
-public enum Verb { Play, Headless, AnalyticsExport, Bench, Convert, Editor, Analyze }
+public enum Verb { Play, Headless, AnalyticsExport, Bench, Convert, Editor, Analyze, Icons }
 
 /// <summary>What the command line asked for, checked and typed.</summary>
 public sealed record CommandLineOptions

@@ -59,7 +59,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("unknown command 'jump' (expected play, headless, analytics, bench, convert, editor or analyze)", "jump")]
+    [InlineData("unknown command 'jump' (expected play, headless, analytics, bench, convert, editor, analyze or icons)", "jump")]
     [InlineData("unknown option '--autoplay' for bench", "bench", "--autoplay")]
     [InlineData("unknown option '--floor' for play", "--floor")]
     [InlineData("unknown option '--speed' for play", "--speed", "3")]
@@ -121,7 +121,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_version_option_prints_the_game_version()
+    public void The_version_option_prints_the_game_version_and_its_commit()
     {
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tapwing.dll"));
@@ -130,6 +130,6 @@ public sealed class CommandLineTests
         string output = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(60_000), "the game did not exit");
         Assert.Equal(0, p.ExitCode);
-        Assert.Equal("0.0.1", output.Trim());
+        Assert.Matches(@"^tapwing 0\.0\.1 \(commit ([0-9a-f]{12}|unknown)\)$", output.Trim());
     }
 }
