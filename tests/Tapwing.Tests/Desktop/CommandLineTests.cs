@@ -46,6 +46,10 @@ public sealed class CommandLineTests
         var h = CommandLine.Read(new[] { "headless", "--seconds", "2.5", "--autoplay", "--seed", "3", "--bot-attention", "600" });
         Assert.Equal((Verb.Headless, 2.5f, true, (int?)3, (float?)600f), (h.Verb, h.Seconds, h.Autoplay, h.Seed, h.BotAttention));
         Assert.Null(CommandLine.Read(new[] { "headless", "--seconds", "1" }).BotAttention);
+        // A skill is a bot to play: it needs no --autoplay of its own.
+        var skilled = CommandLine.Read(new[] { "headless", "--seconds", "1", "--skill", "Keen" });
+        Assert.Equal((true, "keen"), (skilled.Autoplay, skilled.Skill?.Name));
+        Assert.Null(CommandLine.Read(new[] { "headless", "--seconds", "1" }).Skill);
         var a = CommandLine.Read(new[] { "analytics", "--export", "q.jsonl" });
         Assert.Equal((Verb.AnalyticsExport, "q.jsonl"), (a.Verb, a.ExportFile));
     }
@@ -74,6 +78,7 @@ public sealed class CommandLineTests
     [InlineData("headless needs --seconds S", "headless")]
     [InlineData("option '--seconds' must be more than 0 and at most 86400, not -1", "headless", "--seconds", "-1")]
     [InlineData("unknown option '--frames' for headless", "headless", "--seconds", "1", "--frames", "3")]
+    [InlineData("option '--skill' needs one of casual, keen, novice, regular, expert, not 'pro'", "headless", "--seconds", "1", "--skill", "pro")]
     [InlineData("analytics needs --export FILE", "analytics")]
     [InlineData("option '--width' needs '--height' too", "--width", "800")]
     [InlineData("option '--height' needs '--width' too", "bench", "--height", "600")]
