@@ -39,7 +39,7 @@ public static class EditorWindow
             playTest.Launch(section, bot);
             parts.Panel.Note(playTest.Message);
         };
-        var input = new InputReader();
+        using var input = new InputReader();
         try
         {
             for (int n = 0; !Raylib.WindowShouldClose() && (o.Frames == null || n < o.Frames); n++)
