@@ -6,7 +6,8 @@ public class Analytics : Component
 {
     public static Analytics? Instance;
 
-    public string GAME_VERSION = "0.0.1";
+    // The project's version ("0.0.1"), so the game reports the version it was built as.
+    public string GAME_VERSION = BuildInfo.Version;
     /// <summary>Set by the scene from configuration; never logged or shown.</summary>
     public string projectToken = "";
     /// <summary>Set by the scene from configuration; never logged or shown.</summary>
