@@ -1,4 +1,5 @@
 using Tapwing.Desktop;
 
+WindowsConsole.AttachToParent();
 StartupProfile.Start(args);
 return App.Run(args);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tapwing.Game.Scene.Autoplay;
 
 namespace Tapwing.Desktop.Cli;
 
@@ -27,6 +28,13 @@ public static class CliOptions
     public static Option<float?> BotAttention() =>
         Parsed<float?>("--bot-attention", "S", "with --autoplay: seconds of a run before the bot looks away and crashes",
             (name, value) => ReadSeconds(name, value));
+
+    /// <summary>The bot's skill by name: a person (casual, keen) or one of the balancing players.</summary>
+    public static Option<AutoplaySkill?> Skill() =>
+        Parsed<AutoplaySkill?>("--skill", "NAME",
+            $"the bot plays as this player ({string.Join(", ", AutoplaySkill.All.Select(s => s.Name))}); implies --autoplay",
+            (name, value) => AutoplaySkill.Find(value)
+                ?? throw new UsageException($"option '{name}' needs one of {string.Join(", ", AutoplaySkill.All.Select(s => s.Name))}, not '{value}'"));
 
     public static Option<string?> Screenshot(string description) =>
         Parsed<string?>("--screenshot", "FILE.png", description, (name, value) =>

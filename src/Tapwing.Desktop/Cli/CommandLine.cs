@@ -58,6 +58,8 @@ public static class CommandLine
         // With no command named, the root plays: it takes the same options as the first command.
         foreach (var option in play.Command.Options) root.Options.Add(option);
         root.SetAction(r => Run(play, r));
+        // --version names the commit too, so a player's report says exactly which build it was.
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         foreach (var c in commands)
         {
             var command = c;
@@ -119,5 +121,14 @@ public static class CommandLine
     {
         var names = commands.Select(c => c.Command.Name).ToList();
         return names.Count == 1 ? names[0] : string.Join(", ", names.Take(names.Count - 1)) + " or " + names[^1];
+    }
+
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(BuildInfo.Describe());
+            return 0;
+        }
     }
 }

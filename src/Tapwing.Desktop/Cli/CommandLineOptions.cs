@@ -1,6 +1,6 @@
 namespace Tapwing.Desktop.Cli;
 
-public enum Verb { Play, Headless, AnalyticsExport, Bench, Convert, Editor, Analyze }
+public enum Verb { Play, Headless, AnalyticsExport, Bench, Convert, Editor, Analyze, Icons }
 
 /// <summary>What the command line asked for, checked and typed.</summary>
 public sealed record CommandLineOptions
@@ -30,6 +30,8 @@ public sealed record CommandLineOptions
     public string? ScreenShots { get; init; }
     /// <summary>Seconds of a run after which the bot looks away and crashes; the scene's own value when not given.</summary>
     public float? BotAttention { get; init; }
+    /// <summary>Headless: the bot's skill; with it, the figures add how long its lives last.</summary>
+    public Tapwing.Game.Scene.Autoplay.AutoplaySkill? Skill { get; init; }
     /// <summary>Play and analyze: a folder of section packs and their pattern file, in place of the shipped ones.</summary>
     public string? Packs { get; init; }
     /// <summary>Play: Escape closes the window (the editor's play-test).</summary>

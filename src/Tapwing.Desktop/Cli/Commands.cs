@@ -18,5 +18,6 @@ public static class Commands
         ConvertVerb.Create(),
         EditorVerb.Create(),
         AnalyzeVerb.Create(),
+        IconsVerb.Create(),
     ];
 }

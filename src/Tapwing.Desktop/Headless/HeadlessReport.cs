@@ -29,5 +29,21 @@ public sealed record HeadlessReport
     [JsonPropertyName("rowSpawnMicrosMean")] public double RowSpawnMicrosMean { get; init; }
     [JsonPropertyName("seed")] public int Seed { get; init; }
 
+    // With --skill only: the bot's lives.
+    [JsonPropertyName("skill"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Skill { get; init; }
+    [JsonPropertyName("lives"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? Lives { get; init; }
+    [JsonPropertyName("lifeSecondsMedian"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? LifeSecondsMedian { get; init; }
+    [JsonPropertyName("lifeSecondsP10"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? LifeSecondsP10 { get; init; }
+    [JsonPropertyName("earlyDeaths"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? EarlyDeaths { get; init; }
+
+    public HeadlessReport WithLives(string skill, Tapwing.Game.Scene.Figures.LifeFigures lives) => this with
+    {
+        Skill = skill,
+        Lives = lives.Lives,
+        LifeSecondsMedian = Math.Round(lives.MedianSeconds, 2),
+        LifeSecondsP10 = Math.Round(lives.P10Seconds, 2),
+        EarlyDeaths = lives.EarlyDeaths,
+    };
+
     public string ToJson() => JsonSerializer.Serialize(this);
 }

@@ -24,6 +24,9 @@ public static class GameScene
 
         /// <summary>Seconds of a run after which the bot looks away and crashes, so a long autoplay goes through every screen; never by default.</summary>
         public float BotAttentionSeconds { get; init; } = float.PositiveInfinity;
+
+        /// <summary>How well the bot plays; the best, as it always played, unless given.</summary>
+        public AutoplaySkill? BotSkill { get; init; }
     }
 
     /// <summary>Which stored groups a launch deletes: progress, sound settings, the onboarding.</summary>
@@ -62,7 +65,7 @@ public static class GameScene
             new PlayInstaller(),
             new UIInstaller(),
         };
-        if (settings.Autoplay) list.Add(new AutoplayInstaller(settings.BotAttentionSeconds));
+        if (settings.Autoplay) list.Add(new AutoplayInstaller(settings.BotAttentionSeconds, settings.BotSkill));
         return list;
     }
 

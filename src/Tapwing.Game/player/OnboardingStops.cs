@@ -5,8 +5,16 @@ using Assets.Scripts.Game;
 /// the onboarding as done. The wait is kept as a state checked each frame rather than a routine, so
 /// a stop makes no garbage mid-run.
 /// </summary>
+/// <remarks>
+/// In the hold modes a tap does not set <see cref="userHasTapped"/>, so there a stop ends when the
+/// player lets go of the pointer after holding it (a tap is a short hold), and the hint says so.
+/// A stop that goes away while it waits (a restart, a revive) takes its hold and its hint with it.
+/// </remarks>
 public class OnboardingStops : Component
 {
+    public const string TapHintText = "TAP!";
+    public const string LetGoHintText = "LET GO!";
+
     /// <summary>The player tapped since the current stop began.</summary>
     public static bool userHasTapped { get => RunState.Current.userHasTapped; set => RunState.Current.userHasTapped = value; }
 
@@ -14,6 +22,10 @@ public class OnboardingStops : Component
 
     /// <summary>The character is held here until the player taps.</summary>
     public bool IsWaiting { get; private set; }
+
+    // In a hold mode: the pointer was held during this stop, so letting go ends it.
+    private bool heldHere;
+    private TextMesh3D? hintText;
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -34,20 +46,49 @@ public class OnboardingStops : Component
             tapTapOnboarding.Position = new Vector3(p.X - 0.2f, p.Y, p.Z - 3.5f);
             StoredSettings.SetInt(PreferenceKeys.TutorialKVT, PreferenceKeys.TutorialDone);
         }
+        hintText ??= tapTapOnboarding.GetComponentInChildren<TextMesh3D>(includeInactive: true);
+        heldHere = false;
         IsWaiting = true;
+        ShowHint(TapHintText);
     }
 
     // Checked once per frame after the tap-mode input had its chance to set the flag.
     public override void Update()
     {
-        if (!IsWaiting || !userHasTapped) return;
+        if (!IsWaiting) return;
+        if (ZigZagMovement.EnableHold || ZigZagMovement.EnableHoldDrift)
+        {
+            // A press that a control took is not held, so it cannot end the stop when let go.
+            bool held = Input.PrimaryHeld;
+            if (held) heldHere = true;
+            else if (heldHere)
+            {
+                EndWait();
+                return;
+            }
+            ShowHint(held ? LetGoHintText : TapHintText);
+        }
+        if (userHasTapped) EndWait();
+    }
+
+    // Like a routine, the wait ends with its object, and lets the character go.
+    public override void OnDisable()
+    {
+        if (IsWaiting) EndWait();
+    }
+
+    private void EndWait()
+    {
         IsWaiting = false;
         MenuControllerNEW.afterRevive = false;
         tapTapOnboarding.SetActive(false);
+        ShowHint(TapHintText);
     }
 
-    // Like a routine, the wait ends with its object.
-    public override void OnDisable() => IsWaiting = false;
+    private void ShowHint(string text)
+    {
+        if (hintText != null && hintText.text != text) hintText.text = text;
+    }
 
     public static bool IsFirstKind(string stopName) => stopName.Contains('1');
 }

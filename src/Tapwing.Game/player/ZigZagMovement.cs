@@ -164,6 +164,9 @@ public class ZigZagMovement : Component
     {
         Time.timeScale = 1f;
         actualSpeed = speed;
+        // A speed saved by a hold the restart ended must not come back in the new run.
+        firstFrameOfLastSpeed = true;
+        wasHolding = false;
         previousScore = 0;
         ResetPose();
         zPosition = (int)MathF.Floor(initialPosition.Z);

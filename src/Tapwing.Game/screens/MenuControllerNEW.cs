@@ -147,15 +147,30 @@ public class MenuControllerNEW : Component
     {
         // The count-down moves on from the frame after the revive, as a routine resumes.
         if (!countingDown || Time.frameCount == countdownStartedInFrame) return;
+        CountdownToStartAfterRevive();
+    }
+
+    /// <summary>
+    /// The after-revive count-down, one frame of it: "3", "2", "1", "0", then the run goes on.
+    /// Stepped by the late update rather than run as a routine, so a revive allocates nothing.
+    /// </summary>
+    private void CountdownToStartAfterRevive()
+    {
         countdownLeft -= Time.deltaTime;
         if (countdownLeft >= 0f)
         {
             ShowCountdown();
             return;
         }
+        EndCountdown();
+        MenuActive = false;
+    }
+
+    // The hold of the count-down ends, and its overlay goes.
+    private void EndCountdown()
+    {
         countingDown = false;
         afterRevive = false;
-        MenuActive = false;
         afterReviveTimerText.SceneObject.SetActive(false);
         AfterReviveCanvas.SceneObject.SetActive(false);
     }
@@ -168,6 +183,10 @@ public class MenuControllerNEW : Component
 
     public void ReinitializeMenu()
     {
+        // A restart leaves nothing of the run behind: a count-down still running ends with it,
+        // and no hold on the bird's speed is left waiting.
+        if (countingDown) EndCountdown();
+        afterRevive = false;
         firstDead = true;
         MenuActive = true;
         Events.OnCanvasChanged.Raise(MenuCanvasName);

@@ -62,4 +62,47 @@ public sealed class AppExitCodeTests
         Assert.True(root.GetProperty("revives").GetInt32() >= 1, "no revive");
         Assert.Equal(0, root.GetProperty("allocatedBytesPerFrame").GetDouble());
     }
+
+    [Fact]
+    public void A_headless_run_with_a_skill_adds_its_lives_and_repeats_for_its_seed()
+    {
+        string Run()
+        {
+            Tapwing.Tests.Support.GameStatics.ResetAll();
+            var output = Console.Out;
+            var captured = new StringWriter();
+            Console.SetOut(captured);
+            try { Assert.Equal(0, App.Run(new[] { "headless", "--seconds", "240", "--skill", "casual", "--seed", "3" })); }
+            finally { Console.SetOut(output); }
+            return captured.ToString().TrimEnd().Split('\n')[^1];
+        }
+        string first = Run();
+        using var json = System.Text.Json.JsonDocument.Parse(first);
+        var root = json.RootElement;
+        Assert.Equal("casual", root.GetProperty("skill").GetString());
+        int lives = root.GetProperty("lives").GetInt32();
+        // The skill alone ends its lives: no looking away after 40 s.
+        Assert.True(lives >= 2, $"only {lives} lives in 240 s");
+        Assert.Equal(root.GetProperty("deaths").GetInt32(), lives);
+        double median = root.GetProperty("lifeSecondsMedian").GetDouble(), p10 = root.GetProperty("lifeSecondsP10").GetDouble();
+        Assert.True(p10 > 0 && p10 <= median, $"p10 {p10}, median {median}");
+        Assert.InRange(root.GetProperty("earlyDeaths").GetInt32(), 0, lives);
+        Assert.Equal(0, root.GetProperty("allocatedBytesPerFrame").GetDouble());
+        // The hand's spread draws from a seeded stream: the same seed plays the same lives.
+        string Lives(string line) => string.Join(",", new[] { "lives", "lifeSecondsMedian", "lifeSecondsP10", "distance", "score" }
+            .Select(k => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty(k).ToString()));
+        Assert.Equal(Lives(first), Lives(Run()));
+    }
+
+    [Fact]
+    public void A_headless_run_without_a_skill_prints_no_lives()
+    {
+        var output = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        try { Assert.Equal(0, App.Run(new[] { "headless", "--seconds", "2", "--autoplay" })); }
+        finally { Console.SetOut(output); }
+        using var json = System.Text.Json.JsonDocument.Parse(captured.ToString().TrimEnd().Split('\n')[^1]);
+        Assert.False(json.RootElement.TryGetProperty("lifeSecondsMedian", out _));
+    }
 }

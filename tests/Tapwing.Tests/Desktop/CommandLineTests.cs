@@ -46,6 +46,10 @@ public sealed class CommandLineTests
         var h = CommandLine.Read(new[] { "headless", "--seconds", "2.5", "--autoplay", "--seed", "3", "--bot-attention", "600" });
         Assert.Equal((Verb.Headless, 2.5f, true, (int?)3, (float?)600f), (h.Verb, h.Seconds, h.Autoplay, h.Seed, h.BotAttention));
         Assert.Null(CommandLine.Read(new[] { "headless", "--seconds", "1" }).BotAttention);
+        // A skill is a bot to play: it needs no --autoplay of its own.
+        var skilled = CommandLine.Read(new[] { "headless", "--seconds", "1", "--skill", "Keen" });
+        Assert.Equal((true, "keen"), (skilled.Autoplay, skilled.Skill?.Name));
+        Assert.Null(CommandLine.Read(new[] { "headless", "--seconds", "1" }).Skill);
         var a = CommandLine.Read(new[] { "analytics", "--export", "q.jsonl" });
         Assert.Equal((Verb.AnalyticsExport, "q.jsonl"), (a.Verb, a.ExportFile));
     }
@@ -59,7 +63,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("unknown command 'jump' (expected play, headless, analytics, bench, convert, editor or analyze)", "jump")]
+    [InlineData("unknown command 'jump' (expected play, headless, analytics, bench, convert, editor, analyze or icons)", "jump")]
     [InlineData("unknown option '--autoplay' for bench", "bench", "--autoplay")]
     [InlineData("unknown option '--floor' for play", "--floor")]
     [InlineData("unknown option '--speed' for play", "--speed", "3")]
@@ -74,6 +78,7 @@ public sealed class CommandLineTests
     [InlineData("headless needs --seconds S", "headless")]
     [InlineData("option '--seconds' must be more than 0 and at most 86400, not -1", "headless", "--seconds", "-1")]
     [InlineData("unknown option '--frames' for headless", "headless", "--seconds", "1", "--frames", "3")]
+    [InlineData("option '--skill' needs one of casual, keen, novice, regular, expert, not 'pro'", "headless", "--seconds", "1", "--skill", "pro")]
     [InlineData("analytics needs --export FILE", "analytics")]
     [InlineData("option '--width' needs '--height' too", "--width", "800")]
     [InlineData("option '--height' needs '--width' too", "bench", "--height", "600")]
@@ -121,7 +126,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_version_option_prints_the_game_version()
+    public void The_version_option_prints_the_game_version_and_its_commit()
     {
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tapwing.dll"));
@@ -130,6 +135,6 @@ public sealed class CommandLineTests
         string output = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(60_000), "the game did not exit");
         Assert.Equal(0, p.ExitCode);
-        Assert.Equal("0.0.1", output.Trim());
+        Assert.Matches(@"^tapwing 0\.0\.1 \(commit ([0-9a-f]{12}|unknown)\)$", output.Trim());
     }
 }

@@ -16,10 +16,11 @@ public static class HeadlessVerb
         var seed = CliOptions.Seed("the seed of the run (1 unless given)");
         var dataDir = CliOptions.Text("--data-dir", "DIR", "use this data folder's store, settings and queue (else a throwaway store)");
         var attention = CliOptions.BotAttention();
+        var skill = CliOptions.Skill();
 
         var command = new Command("headless", "Run the game without a window and print its figures as one JSON line.")
         {
-            seconds, autoplay, seed, dataDir, attention,
+            seconds, autoplay, seed, dataDir, attention, skill,
         };
         return new CliCommand(command, r =>
         {
@@ -28,7 +29,8 @@ public static class HeadlessVerb
             {
                 Verb = Verb.Headless,
                 Seconds = r.GetValue(seconds),
-                Autoplay = r.GetValue(autoplay),
+                Autoplay = r.GetValue(autoplay) || r.GetValue(skill) != null,
+                Skill = r.GetValue(skill),
                 Seed = r.GetValue(seed),
                 DataDir = r.GetValue(dataDir),
                 BotAttention = r.GetValue(attention),
@@ -41,8 +43,11 @@ public static class HeadlessVerb
         int seed = o.Seed ?? 1;
         using var signals = ShutdownSignal.Listen();
         using var services = HostServices.ForHeadless(o.DataDir);
-        var host = SceneFactory.Start(services, SceneFactory.LoadContent(), seed, o.Autoplay, attention: o.BotAttention);
+        // A skilled bot ends its lives by its own mistakes, not by looking away, unless told to.
+        float? attention = o.Skill != null ? o.BotAttention ?? float.PositiveInfinity : o.BotAttention;
+        var host = SceneFactory.Start(services, SceneFactory.LoadContent(), seed, o.Autoplay, attention: attention, skill: o.Skill);
         var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested);
+        if (o.Skill != null) report = report.WithLives(o.Skill.Name, host.Parts.Get<Tapwing.Game.Scene.Figures.LifeTally>().Read());
         Console.Out.WriteLine(report.ToJson());
         if (signals.Requested)
         {

@@ -31,6 +31,9 @@ public sealed class AutoplayBot : IInputDriver
     private readonly RandomStream? _hand;
     // A decided tap still on its way: the frames until it lands.
     private int _framesToTap = -1;
+    // A person's eyes, for a human skill: what the screen showed a reaction time ago.
+    private readonly ScreenSight? _sight;
+    private readonly Func<int, int, bool>? _seen;
 
     /// <param name="skill">How well it plays; the best, as it always played, when not given.</param>
     /// <param name="seed">Seeds the spread of a slow hand's taps, so a run repeats exactly.</param>
@@ -46,8 +49,15 @@ public sealed class AutoplayBot : IInputDriver
             throw new ArgumentOutOfRangeException(nameof(skill), $"planning depth must be 1 to {LookaheadDepth}");
         _lookahead = new PathLookahead(_skill.PlanningDepth, IsFree);
         _staticBlocked = (x, z) => !StaticFree(x, z);
-        if (_skill.ReactionJitter > 0f) _hand = new RandomStream(seed);
+        if (_skill.ReactionJitter > 0f || _skill.Human) _hand = new RandomStream(seed);
+        if (_skill.Human)
+        {
+            _sight = new ScreenSight(loop);
+            _seen = _sight.Shows;
+        }
     }
+
+    public AutoplaySkill Skill => _skill;
 
 
     /// <summary>
@@ -86,6 +96,7 @@ public sealed class AutoplayBot : IInputDriver
 
     public void WriteInput(ref InputSnapshot input)
     {
+        _sight?.Record();
         if (_pilot.WriteInput(ref input))
         {
             _framesToTap = -1;
@@ -106,6 +117,11 @@ public sealed class AutoplayBot : IInputDriver
         }
         if (_framesToTap > 0) return;
         if (!JustReachedCell(out int x, out int z, out float along)) return;
+        if (_sight != null)
+        {
+            SteerByEye(ref input, x, z, along);
+            return;
+        }
 
         bool headingZ = _movement.HeadingZ;
         int ahead, turned;
@@ -137,6 +153,52 @@ public sealed class AutoplayBot : IInputDriver
         int frames = step > 0f && behind > 0f ? (int)MathF.Ceiling(behind / step) : 0;
         if (frames <= 0) Tap(ref input);
         else _framesToTap = frames;
+    }
+
+    /// <summary>
+    /// A person's turn: on reaching a cell, they look at the screen (as it was a reaction ago) and
+    /// choose whether to turn on the next cell's centre, and aim the tap at it, landing within the
+    /// hand's spread. A wall right ahead that they only see now is tapped for at once.
+    /// </summary>
+    private void SteerByEye(ref InputSnapshot input, int x, int z, float along)
+    {
+        _sight!.Look(_skill.SightLagMin + (_skill.SightLagMax - _skill.SightLagMin) * _hand!.Value);
+        bool headingZ = _movement.HeadingZ;
+        float speed = MathF.Max(_movement.ActualSpeed, 0.1f);
+        _fromX = x;
+        _fromZ = z;
+        _fromAlong = along;
+        _cellsPerSecond = speed;
+        float reach = _skill.PlanningDepth / 2f;
+        _sliders.Look(_physics, new Vector3(x + reach / 2f, 0.5f, z + reach / 2f), reach + 2f, _staticBlocked, _seen);
+
+        int nx = headingZ ? x : x + 1, nz = headingZ ? z + 1 : z;
+        if (!IsFree(nx, nz))
+        {
+            // Turn here: the bird is still inside this centre's tap window, so it snaps back onto it.
+            if (IsFree(headingZ ? x + 1 : x, headingZ ? z : z + 1)) Tap(ref input);
+            return;
+        }
+        var (alongX, alongZ) = _lookahead.Reach(nx, nz);
+        int ahead = headingZ ? alongZ : alongX, turned = headingZ ? alongX : alongZ;
+        if (turned < ahead || (turned == ahead && !WallAhead(nx, nz, headingZ, speed))) return;
+
+        float spread = _skill.TapSpread * (2f * _hand.Value - 1f);
+        float step = speed * Time.deltaTime;
+        // The tap lands in the frame whose start is at or past the mark.
+        float toMark = 1f - along + spread * speed;
+        int frames = step > 0f ? (int)MathF.Ceiling(toMark / step) : 0;
+        if (frames <= 0) Tap(ref input);
+        else _framesToTap = frames;
+    }
+
+    /// <summary>Whether going on past the next centre meets a blocked cell within a spread's slide and a cell: then turn there, not later.</summary>
+    private bool WallAhead(int x, int z, bool headingZ, float speed)
+    {
+        int cells = (int)MathF.Ceiling(_skill.TapSpread * speed) + 1;
+        for (int i = 1; i <= cells; i++)
+            if (!IsFree(headingZ ? x : x + i, headingZ ? z + i : z)) return true;
+        return false;
     }
 
     /// <summary>
@@ -189,6 +251,8 @@ public sealed class AutoplayBot : IInputDriver
 
     private bool StaticFree(int x, int z)
     {
+        // What a person has not seen yet does not stop them.
+        if (_sight != null && !_sight.Shows(x, z)) return true;
         _physics.OverlapSphere(new Vector3(x, 0.5f, z), 0.3f, _hits);
         foreach (var c in _hits)
             if (!c.isTrigger && !c.CompareTag(GameTags.Player) && !SliderForecast.IsMoving(c)) return false;

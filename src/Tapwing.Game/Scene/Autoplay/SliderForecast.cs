@@ -36,7 +36,8 @@ public sealed class SliderForecast
     /// Finds the sliders within <paramref name="radius"/> of <paramref name="centre"/> and the
     /// range each runs in, with <paramref name="blocked"/> telling which cells stop them.
     /// </summary>
-    public void Look(PhysicsWorld physics, Vector3 centre, float radius, Func<int, int, bool> blocked)
+    /// <param name="seen">When given, only the sliders standing in a cell it shows count.</param>
+    public void Look(PhysicsWorld physics, Vector3 centre, float radius, Func<int, int, bool> blocked, Func<int, int, bool>? seen = null)
     {
         _sliders.Clear();
         physics.OverlapSphere(centre, radius, _near);
@@ -46,6 +47,7 @@ public sealed class SliderForecast
             var mover = c.SceneObject.GetComponent<MovingObject>();
             if (mover == null || (mover.SpeedX == 0f && mover.SpeedZ == 0f) || Contains(mover)) continue;
             var p = mover.SceneObject.Position;
+            if (seen != null && !seen((int)MathF.Round(p.X), (int)MathF.Round(p.Z))) continue;
             bool alongX = mover.SpeedX != 0f;
             int cx = (int)MathF.Round(p.X), cz = (int)MathF.Round(p.Z);
             int low = Scan(cx, cz, alongX, -1, blocked), high = Scan(cx, cz, alongX, +1, blocked);

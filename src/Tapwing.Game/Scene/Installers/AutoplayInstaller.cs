@@ -1,9 +1,13 @@
 using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Figures;
 
 namespace Tapwing.Game.Scene.Installers;
 
-/// <summary>Hands the host the bot that goes through the screens and steers the bird.</summary>
-public sealed class AutoplayInstaller(float attentionSeconds = float.PositiveInfinity) : SceneInstaller
+/// <summary>
+/// Hands the host the bot that goes through the screens and steers the bird, playing at a skill
+/// (the best, as it always played, unless given), and the tally of how long its lives last.
+/// </summary>
+public sealed class AutoplayInstaller(float attentionSeconds = float.PositiveInfinity, AutoplaySkill? skill = null) : SceneInstaller
 {
     public const string Id = "autoplay";
     public override string Name => Id;
@@ -11,8 +15,16 @@ public sealed class AutoplayInstaller(float attentionSeconds = float.PositiveInf
 
     public override void Install(GameHost host)
     {
-        var bot = new AutoplayBot(host.Parts.Get<CharacterParts>().Character, host.Loop) { attentionSeconds = attentionSeconds };
+        // Its hand's spread draws from a stream of its own, seeded from the run's seed: the same seed plays the same run.
+        var bot = new AutoplayBot(host.Parts.Get<CharacterParts>().Character, host.Loop, skill, unchecked(host.Seed * 7_919 + 17))
+        {
+            attentionSeconds = attentionSeconds,
+        };
         host.Bot = bot;
         host.Parts.Add(bot);
+        var lives = new SceneObject("LifeTally");
+        var tally = lives.AddComponent<LifeTally>();
+        host.Loop.Add(lives);
+        host.Parts.Add(tally);
     }
 }

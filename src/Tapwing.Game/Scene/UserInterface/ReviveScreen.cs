@@ -13,7 +13,7 @@ public static class ReviveScreen
     public const string TimeRing = "AdFillImage";
     public const string BestScoreLine = "NewBestScoreText";
 
-    public static void Build(SceneObject ui, MenuControllerNEW menu)
+    public static void Build(SceneObject ui, MenuControllerNEW menu, RewardedAds? rewardedAds)
     {
         var screen = Screen(MenuControllerNEW.ReviveCanvasName, shown: false, UiStyle.Dim);
         screen.SceneObject.SetParent(ui, worldPositionStays: false);
@@ -41,6 +41,7 @@ public static class ReviveScreen
 
         controller.newBestScoreText = line;
         controller.adFillImage = ring;
+        controller.rewardedAds = rewardedAds;
         menu.ReviveCanvas = screen;
     }
 }

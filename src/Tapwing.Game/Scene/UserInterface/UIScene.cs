@@ -23,7 +23,7 @@ public static class UIScene
         PauseMenu? pause = null; // the pause control is made before the pause screen it opens
         InGameScreen.Build(ui, menu, pause: () => pause!.Pause());
         InGameScreen.BuildAfterRevive(ui, menu);
-        ReviveScreen.Build(ui, menu);
+        ReviveScreen.Build(ui, menu, loop.AllObjects.Select(o => o.GetComponent<RewardedAds>()).FirstOrDefault(a => a != null));
         GameOverScreen.Build(ui, menu, restart);
         pause = PauseScreen.Build(ui, menu, restart);
         var settings = Existing(loop, SettingsPanel.CanvasName);

@@ -62,6 +62,9 @@ public sealed class SectionTrials
         MenuControllerNEW.MenuActive = false;
         Assets.Scripts.Game.Events.OnStartGame.Raise();
         _bird.Position += new Vector3(EntryOffsets[entry % EntryOffsets.Count], 0f, 0f);
+        // The camera trails the bird; put it where a run would have it, since a person's bot looks at the screen.
+        var follow = _host.Parts.Get<CameraParts>().Rig.GetComponent<FollowObject>();
+        for (int i = 0; i < 120 && follow != null; i++) follow.UpdateCameraPosition();
         _host.Bot = new AutoplayBot(_bird, _host.Loop, skill, seed);
         // The first frame's tap turns the bird up into the section at the chosen cell.
         _host.SetInput(new InputSnapshot { PrimaryPressed = true });

@@ -11,7 +11,8 @@ namespace Tapwing.Game.Authoring.Balancing;
 /// </summary>
 public static class TrialJob
 {
-    /// <param name="request"><c>{"pack": "...pack JSON holding one section...", "runs": N, "seed": S}</c></param>
+    /// <param name="request"><c>{"pack": "...pack JSON holding one section...", "runs": N, "seed": S}</c>, and
+    /// optionally <c>"players": ["casual", ...]</c>: skills by name (<see cref="AutoplaySkill.Find"/>) in place of the three.</param>
     /// <param name="tried">Called after each try.</param>
     /// <returns><c>{"passes": [n per player], "runs": N, "speed": v}</c></returns>
     public static string Run(string request, Action<int> tried)
@@ -24,7 +25,9 @@ public static class TrialJob
         int seed = root.GetProperty("seed").GetInt32();
 
         var trials = new SectionTrials(section, seed);
-        var players = AutoplaySkill.Players;
+        var players = root.TryGetProperty("players", out var named)
+            ? named.EnumerateArray().Select(n => AutoplaySkill.Find(n.GetString() ?? "") ?? throw new ArgumentException($"no player '{n}'")).ToList()
+            : AutoplaySkill.Players;
         var passes = new int[players.Count];
         for (int p = 0; p < players.Count; p++)
             for (int r = 0; r < runs; r++)

@@ -31,13 +31,44 @@ public sealed class SectionTrialsTests
         Assert.True(passed < SectionTrials.EntryOffsets.Count, "taps landing most of a cell late should cost some tries");
     }
 
+    // The people play the tries too: a gap wide open is nearly always made, a gap of one cell, which
+    // asks for a turn at one exact cell, is missed now and then by a hand 40 ms either side of its mark.
+    [Fact]
+    public void A_person_makes_a_wide_gap_and_misses_a_narrow_one_now_and_then()
+    {
+        GameStatics.ResetAll();
+        var rows = Enumerable.Repeat(Open, 20).ToArray();
+        rows[12] = "#RRRRR...............RRRRR#";
+        var json = System.Text.Json.JsonSerializer.Serialize(new { sections = new[] { new { id = "wide-gap", difficulty = 1, rows } } });
+        var wide = new SectionTrials(SectionPackLoader.Parse(json, "fixture").sections[0], seed: 5);
+        int wideMade = Enumerable.Range(0, 20).Count(e => wide.Try(AutoplaySkill.Casual, e, seed: e));
+        Assert.True(wideMade >= 19, $"casual made a 15-cell gap {wideMade} times in 20");
+
+        var narrow = OneGap();
+        int casual = Enumerable.Range(0, 20).Count(e => narrow.Try(AutoplaySkill.Casual, e, seed: e));
+        Assert.True(casual < 20, "a one-cell gap never cost the casual hand a try");
+    }
+
+    [Fact]
+    public void A_trial_job_plays_the_players_it_is_asked_for()
+    {
+        GameStatics.ResetAll();
+        var rows = Enumerable.Repeat(Open, 14).ToArray();
+        var pack = System.Text.Json.JsonSerializer.Serialize(new { sections = new[] { new { id = "open", difficulty = 1, rows } } });
+        var request = System.Text.Json.JsonSerializer.Serialize(new { pack, runs = 3, seed = 2, players = new[] { "casual", "keen" } });
+        using var answer = System.Text.Json.JsonDocument.Parse(TrialJob.Run(request, _ => { }));
+        Assert.Equal(new[] { 3, 3 }, answer.RootElement.GetProperty("passes").EnumerateArray().Select(e => e.GetInt32()));
+    }
+
     [Fact]
     public void Tries_repeat_exactly_for_a_seed()
     {
-        var skill = AutoplaySkill.Players[0];
-        var first = Enumerable.Range(0, 5).Select(e => OneGap().Try(skill, e, seed: 40 + e)).ToList();
-        var again = Enumerable.Range(0, 5).Select(e => OneGap().Try(skill, e, seed: 40 + e)).ToList();
-        Assert.Equal(first, again);
+        foreach (var skill in new[] { AutoplaySkill.Players[0], AutoplaySkill.Casual })
+        {
+            var first = Enumerable.Range(0, 5).Select(e => OneGap().Try(skill, e, seed: 40 + e)).ToList();
+            var again = Enumerable.Range(0, 5).Select(e => OneGap().Try(skill, e, seed: 40 + e)).ToList();
+            Assert.Equal(first, again);
+        }
     }
 
     [Fact]
