@@ -23,7 +23,7 @@ public static class WindowHost
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
             clock, packsFolder: o.Packs, reset: o.Reset, attention: o.BotAttention);
         WindowIcon.Apply();
-        var loop = new WindowLoop(window, timer);
+        using var loop = new WindowLoop(window, timer);
         var pictures = o.ScreenShots != null ? new ScreenPictures(o.ScreenShots) : null;
         bool saveFailed = false;
 

@@ -9,7 +9,7 @@ namespace Tapwing.Desktop.Host;
 /// picture, only when it changed; otherwise the frame rests until the next is due). Play and the
 /// bench's still-menu figure run the same frame.
 /// </summary>
-public sealed class WindowLoop
+public sealed class WindowLoop : IDisposable
 {
     private readonly GameWindow _window;
     private readonly FrameTimer _timer;
@@ -30,9 +30,10 @@ public sealed class WindowLoop
     {
         _timer.BeginFrame();
         _pacing.Apply();
-        if (InputReader.FullScreenPressed()) Raylib.ToggleBorderlessWindowed();
         _window.SetFocused(Raylib.IsWindowFocused());
-        return _input.Read(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        var snapshot = _input.Read(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (_input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
+        return snapshot;
     }
 
     public void Step(InputSnapshot input) => _window.Step(input, _timer.LastDelta);
@@ -53,4 +54,6 @@ public sealed class WindowLoop
         _window.Draw();
         return true;
     }
+
+    public void Dispose() => _input.Dispose();
 }

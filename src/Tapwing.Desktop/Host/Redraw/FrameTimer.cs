@@ -32,11 +32,14 @@ public sealed class FrameTimer
         _frameStart = now;
     }
 
-    /// <summary>For a frame that is not drawn: takes the input and sleeps out the rest of the frame.</summary>
+    /// <summary>
+    /// For a frame that is not drawn: sleeps out the rest of the frame, then takes the input, in
+    /// the order a presented frame does (so a press waits no longer for either).
+    /// </summary>
     public void Rest(int framesPerSecond)
     {
-        Raylib.PollInputEvents();
         double left = 1.0 / framesPerSecond - Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
         if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        Raylib.PollInputEvents();
     }
 }
