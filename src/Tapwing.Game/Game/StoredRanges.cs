@@ -8,7 +8,8 @@ public static class StoredRanges
     /// <summary>Far above any level the game reaches, low enough that a score times it stays a number.</summary>
     public const int MaxPlayerLevel = 10_000;
 
-    private static readonly (string Key, int Min, int Max, int Default)[] Ranges =
+    // A fixed table, never written to.
+    private static IReadOnlyList<(string Key, int Min, int Max, int Default)> Ranges { get; } = new[]
     {
         (PreferenceKeys.MusicKVT, 0, 1, PreferenceKeys.MusicDefault),
         (PreferenceKeys.SoundFxKVT, 0, 1, PreferenceKeys.SoundFxDefault),
