@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 using System.Diagnostics;
 using Tapwing.Desktop;
 using Tapwing.Game.Scene.Content;
@@ -6,7 +7,7 @@ using Tapwing.Tests.Platform;
 namespace Tapwing.Tests.Desktop;
 
 /// <summary>A named pipe, a folder or a device where a data file belongs: a clear error naming it, never a hang.</summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class OddFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

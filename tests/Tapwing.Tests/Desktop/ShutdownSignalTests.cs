@@ -4,7 +4,6 @@ using Tapwing.Tests.Platform;
 namespace Tapwing.Tests.Desktop;
 
 /// <summary>Ctrl-C and SIGTERM end the game as closing the window does: the session ends and is delivered.</summary>
-[Collection("Serial")]
 public sealed class ShutdownSignalTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Assets.Scripts.Models;
 using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Authoring.Balancing;
 using Tapwing.Game.Scene.Content;
 
 namespace Tapwing.Desktop.Authoring.Analysis;
@@ -14,7 +15,7 @@ public sealed record SectionResult(Section Section, IReadOnlyList<int> Passes, i
 
 /// <summary>
 /// Plays every section its tries for every player, sections side by side on all cores, each in
-/// an isolated load of the game. The tries of a section repeat exactly for a given seed.
+/// a game host of its own. The tries of a section repeat exactly for a given seed.
 /// </summary>
 public static class BalancingRun
 {
@@ -36,10 +37,7 @@ public static class BalancingRun
                 runs,
                 seed = unchecked(seed * 7_919 + i),
             });
-            var game = new IsolatedGame($"analyse {section.id}");
-            string answer;
-            try { answer = game.RunTrials(request, n => Interlocked.Add(ref done, n)); }
-            finally { game.Unload(); }
+            string answer = TrialJob.Run(request, n => Interlocked.Add(ref done, n));
 
             using var doc = JsonDocument.Parse(answer);
             var passes = doc.RootElement.GetProperty("passes").EnumerateArray().Select(e => e.GetInt32()).ToArray();

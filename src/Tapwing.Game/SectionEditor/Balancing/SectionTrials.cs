@@ -11,10 +11,10 @@ namespace Tapwing.Game.Authoring.Balancing;
 /// Plays one section again and again in the real game scene, headless: an open lead-in brings
 /// the bird to the section's first row from one of several entry cells, the bot steers, and a
 /// try passes when the bird reaches the row after the section's last, fails when it crashes.
-/// After each try the game's own restart begins the next. The game's run state belongs to the
-/// process, so one scene plays at a time per process (or per isolated load of the game).
+/// After each try the game's own restart begins the next. The scene is a host of its own, so
+/// many trials play side by side on worker threads; dispose one on the thread that played it.
 /// </summary>
-public sealed class SectionTrials
+public sealed class SectionTrials : IDisposable
 {
     /// <summary>The lead-in's difficulty: no authored class uses it.</summary>
     public const int LeadInDifficulty = int.MinValue;
@@ -45,11 +45,15 @@ public sealed class SectionTrials
             // Long enough that no difficulty cycle ends (and speeds the bird up) within a try.
             Enumerable.Repeat(section.difficulty, 16).ToArray(), LeadInDifficulty, LeadInDifficulty);
         _host = new GameHost(FakeServices.Create(), seed);
+        _host.Loop.WritesLog = false; // the report speaks for the tries; their scene's lines stay in
         var installers = GameScene.Installers(new GameScene.Settings(seed, Autoplay: false), content);
         GameScene.Start(_host, installers, leaveOut: [AudioInstaller.Id, UIInstaller.Id]);
         _bird = _host.Parts.Get<CharacterParts>().Character;
         _host.RunFrame(); // set-up
     }
+
+    /// <summary>This thread plays the trials' scene no more, so the finished scene can go.</summary>
+    public void Dispose() => _host.Loop.Leave();
 
     /// <summary>Speed of the bird in the tries: the run's starting speed, at which a run first meets every class.</summary>
     public float Speed => _host.Parts.Get<CharacterParts>().Movement.speed;
@@ -57,6 +61,7 @@ public sealed class SectionTrials
     /// <summary>One try: true when the bird got through the section.</summary>
     public bool Try(AutoplaySkill skill, int entry, int seed)
     {
+        _host.Loop.MakeCurrent(); // what follows speaks to this game, whichever else this thread made since
         // What a player does between tries: play again, then the start of a run as the menu's play control makes it.
         _restart.NormalBtnClickled();
         MenuControllerNEW.MenuActive = false;

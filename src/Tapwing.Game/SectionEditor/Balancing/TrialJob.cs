@@ -6,8 +6,8 @@ namespace Tapwing.Game.Authoring.Balancing;
 
 /// <summary>
 /// One section's tries for every player of <see cref="AutoplaySkill.Players"/>, asked for and
-/// answered in JSON text, so a caller can run it inside an isolated load of the game (where no
-/// type of its own can cross) and many at once.
+/// answered in JSON text. The section goes in as pack text, so the tries play a copy of their
+/// own, read and checked as the game reads a pack; many jobs run at once, one per thread.
 /// </summary>
 public static class TrialJob
 {
@@ -17,14 +17,13 @@ public static class TrialJob
     /// <returns><c>{"passes": [n per player], "runs": N, "speed": v}</c></returns>
     public static string Run(string request, Action<int> tried)
     {
-        Log.Writer = null; // the report speaks for the tries; the scene's log lines stay in
         using var doc = JsonDocument.Parse(request);
         var root = doc.RootElement;
         var section = SectionPackLoader.Parse(root.GetProperty("pack").GetString()!, "analysed section").sections[0];
         int runs = root.GetProperty("runs").GetInt32();
         int seed = root.GetProperty("seed").GetInt32();
 
-        var trials = new SectionTrials(section, seed);
+        using var trials = new SectionTrials(section, seed);
         var players = root.TryGetProperty("players", out var named)
             ? named.EnumerateArray().Select(n => AutoplaySkill.Find(n.GetString() ?? "") ?? throw new ArgumentException($"no player '{n}'")).ToList()
             : AutoplaySkill.Players;
