@@ -22,16 +22,16 @@ public static class WindowHost
         WindowIcon.Apply();
         var pacing = new FramePacing();
         var pictures = o.ScreenShots != null ? new ScreenPictures(o.ScreenShots) : null;
-        var input = new InputReader();
+        using var input = new InputReader();
         bool saveFailed = false;
 
         for (int frame = 0; !Raylib.WindowShouldClose() && !signals.Requested && !window.Host.QuitRequested && (o.Frames == null || frame < o.Frames); frame++)
         {
             pacing.Apply();
-            if (InputReader.FullScreenPressed()) Raylib.ToggleBorderlessWindowed();
             window.SetFocused(Raylib.IsWindowFocused());
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var snapshot = input.Read(box);
+            if (input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
             // A play-test goes back to the editor on Escape, unless Escape is skipping a break.
             if (o.QuitOnEscape && snapshot.IsKeyPressed(Key.Escape) && !window.Overlay.IsShowing) break;
             window.Step(snapshot, Raylib.GetFrameTime());
