@@ -158,6 +158,7 @@ public sealed class ReplayFileTests : IDisposable
         for (int i = 0; i < 1000; i++) tape.Frame(i % 7 == 0, inputs[i % 4], i % 3 == 0 ? 1 / 60f : 1 / 50f); // warm
         // Every frame here changes something, which no player manages: room for all of them, made ahead.
         tape.MakeRoom(100_000 * 24);
+        using var quiet = Support.FrameAllocations.QuietHeap();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100_000; i++)
         {
