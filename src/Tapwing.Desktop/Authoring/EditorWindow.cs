@@ -43,7 +43,7 @@ public static class EditorWindow
             playTest.Launch(section, bot);
             parts.Panel.Note(playTest.Message);
         };
-        var input = new InputReader();
+        using var input = new InputReader();
         try
         {
             for (int n = 0; !parts.Session.CloseApproved && (o.Frames == null || n < o.Frames); n++)
