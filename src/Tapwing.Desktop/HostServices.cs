@@ -106,8 +106,8 @@ public sealed class HostServices : IDisposable
     private void Connect(ServiceSettings settings, IDeviceInfo device, int gameThreadId)
     {
         var folder = DataFolder!;
-        // The network set off holds analytics too: nothing leaves the machine.
-        var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.Network != false, GameThreadId = gameThreadId });
+        // Only a clear "on" lets analytics leave the machine; off, unset or mistyped keeps them here.
+        var analytics = new AnalyticsClient(folder, new AnalyticsOptions { DeliveryAllowed = settings.AllowsDelivery, GameThreadId = gameThreadId });
         _owned.Add(analytics);
         _set = _set with
         {

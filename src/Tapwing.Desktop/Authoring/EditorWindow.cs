@@ -34,16 +34,22 @@ public static class EditorWindow
         var frame = new WindowFrame();
         var overlay = new AdOverlay(services.Ads);
         using var playTest = new PlayTestLauncher();
+        // A signal that ends the process without unwinding still takes the temporary folders with it.
+        EventHandler leave = (_, _) => playTest.Dispose();
+        AppDomain.CurrentDomain.ProcessExit += leave;
+        using var signals = CloseSignals.Listen();
         parts.PlayTest.Requested += (section, bot) =>
         {
             playTest.Launch(section, bot);
             parts.Panel.Note(playTest.Message);
         };
-        var input = new InputReader();
+        using var input = new InputReader();
         try
         {
-            for (int n = 0; !Raylib.WindowShouldClose() && (o.Frames == null || n < o.Frames); n++)
+            for (int n = 0; !parts.Session.CloseApproved && (o.Frames == null || n < o.Frames); n++)
             {
+                if (Raylib.WindowShouldClose() | signals.Take()) parts.Session.RequestClose();
+                if (!parts.Prompt.IsOpen) signals.Answered();
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var snapshot = input.Read(box);
                 host.SetInput(snapshot);
@@ -55,6 +61,7 @@ public static class EditorWindow
         }
         finally
         {
+            AppDomain.CurrentDomain.ProcessExit -= leave;
             frame.Dispose();
             Raylib.CloseWindow();
         }

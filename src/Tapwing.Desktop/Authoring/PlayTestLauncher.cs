@@ -16,6 +16,7 @@ public sealed class PlayTestLauncher : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("tapwing-playtest-").FullName;
     private Process? _running;
     private int _count;
+    private int _disposed;
 
     public string Message { get; private set; } = "";
 
@@ -54,6 +55,7 @@ public sealed class PlayTestLauncher : IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         try { if (IsRunning) _running!.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         _running?.Dispose();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tapwing.Desktop.Host.Redraw;
 using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Host;
@@ -99,6 +100,12 @@ public sealed class GameWindow : IDisposable
     }
 
     public void Draw() => Frame.Draw(Host, Overlay, _input);
+
+    /// <summary>The digest of the picture <see cref="Draw"/> would draw now.</summary>
+    public ulong Signature() => PictureSignature.Of(Host.Loop, Overlay, _input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>A live picture is filmed anew every frame, so such a frame is always drawn.</summary>
+    public bool HasLivePictures => PictureSignature.HasLivePictures(Host.Loop);
 
     /// <summary>The input of the last frame, as the player gave it.</summary>
     public InputSnapshot LastInput => _input;

@@ -10,16 +10,18 @@ public static class StoredSettings
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    /// <summary>For best values: stores <paramref name="value"/> only if it beats what is stored, also by another copy of the game.</summary>
+    public static void RaiseInt(string key, int value) => Store.RaiseInt(key, value);
+
+    /// <summary>For totals: adds to what is stored, so another copy's additions are kept too.</summary>
+    public static void AddInt(string key, int delta) => Store.AddInt(key, delta);
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     /// <summary>Writes the default when the key is missing and returns what the key holds.</summary>
-    public static int CreateIfMissing(string key, int defaultValue)
-    {
-        if (!Store.HasKey(key)) Store.SetInt(key, defaultValue);
-        return Store.GetInt(key, 0);
-    }
+    public static int CreateIfMissing(string key, int defaultValue) => Store.CreateIntIfMissing(key, defaultValue);
 
     /// <summary>Deletes the chosen groups; GAME_VERSION is in none of them, so it always stays.</summary>
     public static void DeleteResetGroups(bool resetProgress, bool resetSoundSettings, bool resetTutorial)

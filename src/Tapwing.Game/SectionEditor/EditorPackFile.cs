@@ -6,31 +6,49 @@ namespace Tapwing.Game.Authoring;
 /// <summary>
 /// Keeps the pack file in step with what the editor stores: each stored section is written in the
 /// loader's format, in one step (a temporary file renamed over the pack, the previous pack kept
-/// as FILE.json.bak). A section the loader would refuse is not written, so the game can always
-/// load the pack; <see cref="Message"/> says what happened.
+/// as FILE.json.bak). Work in progress may be stored even when the game would refuse it or finds
+/// no way through; <see cref="Message"/> then says so, with the row. Only what the file cannot
+/// hold at all (nothing painted, a cell with no text form) is not written.
 /// </summary>
 public sealed class EditorPackFile
 {
+    private readonly Func<DateTime> _now;
     private string? _idInFile;
 
     /// <param name="idInFile">The id of the edited section as the file holds it; null for a new one.</param>
-    public EditorPackFile(string path, string? idInFile)
+    public EditorPackFile(string path, string? idInFile, Func<DateTime>? now = null)
     {
         Path = path;
         _idInFile = idInFile;
+        _now = now ?? (() => DateTime.Now);
     }
 
     public string Path { get; }
+
+    /// <summary>The id of the edited section as the file holds it; null while it is not in the file.</summary>
+    public string? IdInFile
+    {
+        get => _idInFile;
+        set => _idInFile = value;
+    }
+
+    /// <summary>What the last K did, beginning with its time; empty before the first.</summary>
     public string Message { get; private set; } = "";
+
+    /// <summary>The last K wrote the file.</summary>
     public bool LastSaved { get; private set; }
+
+    /// <summary>The last K wrote the file and the section it wrote has no problem at all.</summary>
+    public bool LastSavedClean { get; private set; }
 
     public void Write(Section section)
     {
-        var refusal = SectionChecks.Check(section).FirstOrDefault(p => p.BlocksLoading);
-        if (refusal != null)
+        string time = _now().ToString("HH:mm:ss");
+        LastSaved = LastSavedClean = false;
+        var problems = SectionChecks.Check(section);
+        if (section.rows.Count == 0)
         {
-            LastSaved = false;
-            Message = $"not saved, the game would refuse it: {refusal}";
+            Message = $"{time} not saved: nothing painted yet";
             return;
         }
         try
@@ -40,12 +58,19 @@ public sealed class EditorPackFile
             AtomicFile.WriteAllText(Path, text, keepBackup: true);
             _idInFile = section.id;
             LastSaved = true;
-            Message = $"saved '{section.id}' to {System.IO.Path.GetFileName(Path)}";
+            string saved = $"{time} saved '{section.id}' to {System.IO.Path.GetFileName(Path)}";
+            var refusal = problems.FirstOrDefault(p => p.BlocksLoading);
+            if (refusal != null) Message = $"{saved}, but the game would refuse it: {refusal}";
+            else if (problems.Count > 0) Message = $"{saved}, but it has no way through: {problems[0]}";
+            else
+            {
+                Message = saved;
+                LastSavedClean = true;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SectionPackException)
         {
-            LastSaved = false;
-            Message = $"not saved: {e.Message}";
+            Message = $"{time} not saved: {e.Message}";
         }
     }
 }

@@ -30,10 +30,15 @@ public sealed class EditorPanel : Component
     private EditorPackFile _file = null!;
     private SceneObject _marker = null!;
     private readonly List<TextLabel> _labels = new();
-    private long _signature = long.MinValue;
+    private long _revision = long.MinValue;
     private int _brush = -1;
     private string _message = "\0";
     private string _note = "";
+    private bool _dirty;
+    private string _sessionNote = "";
+
+    /// <summary>Where a note about the recovery file comes from.</summary>
+    public EditorSession? session;
 
     /// <summary>The problems found at the last check, in the order shown.</summary>
     public IReadOnlyList<SectionProblem> Problems { get; private set; } = Array.Empty<SectionProblem>();
@@ -65,17 +70,28 @@ public sealed class EditorPanel : Component
     /// <summary>A line from the host (how a play-test went), shown under the checks.</summary>
     public void Note(string text)
     {
+        if (text == _note) return;
         _note = text;
-        _signature = long.MinValue;
+        _revision = long.MinValue;
     }
+
+    /// <summary>The line from the host, as shown.</summary>
+    public string NoteText => _note;
+
+    /// <summary>The status lines as last shown: unsaved changes, the last K's result.</summary>
+    public IReadOnlyList<(string Text, bool Bad)> Status => _status;
+    private readonly List<(string Text, bool Bad)> _status = new();
 
     public override void LateUpdate()
     {
-        long signature = _editor.GridSignature();
-        if (signature == _signature && _brush == ScrollThrough.previouslyClickedIndex && _message == _file.Message) return;
-        _signature = signature;
+        // Worked out again only on a change: the grid's revision counts every edit.
+        if (_editor.Revision == _revision && _brush == ScrollThrough.previouslyClickedIndex && ReferenceEquals(_message, _file.Message) &&
+            _dirty == _editor.HasUnsavedChanges && ReferenceEquals(_sessionNote, session?.Note ?? "")) return;
+        _sessionNote = session?.Note ?? "";
+        _revision = _editor.Revision;
         _brush = ScrollThrough.previouslyClickedIndex;
         _message = _file.Message;
+        _dirty = _editor.HasUnsavedChanges;
         Refresh();
     }
 
@@ -104,17 +120,21 @@ public sealed class EditorPanel : Component
         Add("right button: clear");
         Add("wheel: step the cell");
         Add("WASD/arrows: pan");
-        Add("Ctrl/Shift: zoom");
+        Add("Q/E: zoom out, in");
         Add("K: store  P: play-test");
+        Add("Ctrl+Z undo, Ctrl+Y redo");
+        lines.Add(("", Ink));
+        Add("STATUS", Heading);
+        _status.Clear();
+        if (_editor.HasUnsavedChanges) _status.Add(("unsaved changes", true));
+        else if (!_editor.StoredAnything) _status.Add(("no changes yet", false));
+        if (_file.Message.Length > 0) _status.Add((_file.Message, !_file.LastSavedClean));
+        foreach (var (text, bad) in _status) Add(text, bad ? Bad : Good);
         lines.Add(("", Ink));
         Add("CHECKS", Heading);
         if (Problems.Count == 0) Add("loads, and has a way through", Good);
-        foreach (var p in Problems) Add(p.ToString(), Bad);
-        if (_file.Message.Length > 0)
-        {
-            lines.Add(("", Ink));
-            Add(_file.Message, _file.LastSaved ? Good : Bad);
-        }
+        foreach (var p in Problems) Add(p.BlocksLoading ? $"the game would refuse it: {p}" : $"no way through: {p}", Bad);
+        if (_sessionNote.Length > 0) Add(_sessionNote, Heading);
         if (_note.Length > 0) Add(_note, Heading);
 
         for (int i = 0; i < _labels.Count; i++)

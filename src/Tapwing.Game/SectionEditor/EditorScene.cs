@@ -13,7 +13,8 @@ public static class EditorScene
     /// <summary>What to edit: a section of the pack by id, or a new one of the given size.</summary>
     public sealed record Settings(string PackFile, string? SectionId, int Width, int Length, int Difficulty, string KeyBindingsFile);
 
-    public sealed record Parts(SectionEditor Editor, SceneObject Camera, EditorPanel Panel, EditorPackFile PackFile, PlayTestKey PlayTest);
+    public sealed record Parts(SectionEditor Editor, SceneObject Camera, EditorPanel Panel, EditorPackFile PackFile, PlayTestKey PlayTest,
+        EditorSession Session, EditorPrompt Prompt);
 
     /// <summary>How high the camera hangs above the grid; anything below it is in view.</summary>
     public const float CameraHeight = 40f;
@@ -44,20 +45,42 @@ public static class EditorScene
         editor.allSections = pack;
         editor.keyBindings = keys;
         var file = new EditorPackFile(settings.PackFile, settings.SectionId);
-        editor.Stored += (section, _) => file.Write(section);
+        editor.Stored += (section, _) =>
+        {
+            file.Write(section);
+            if (file.LastSaved) editor.MarkStored();
+        };
         var playTest = editorObject.AddComponent<PlayTestKey>();
         playTest.Configure(editor);
+        var session = editorObject.AddComponent<EditorSession>();
         loop.Add(editorObject);
 
-        var camera = BuildCamera(GridBounds(settings, pack));
+        var camera = BuildCamera();
         loop.Add(camera);
+        var view = camera.GetComponent<EditorCamera>()!;
+        editor.Rebuilt += () => view.Fit(editor.Grid);
 
         var panelObject = new SceneObject("EditorPanel");
         var panel = panelObject.AddComponent<EditorPanel>();
         panel.Configure(editor, file, EditorPanel.BuildRowMarker(grid));
         loop.Add(panelObject);
 
-        return new Parts(editor, camera, panel, file, playTest);
+        // Last, so it is drawn over the panel.
+        var promptObject = new SceneObject("EditorPrompt");
+        var prompt = promptObject.AddComponent<EditorPrompt>();
+        prompt.Build();
+        loop.Add(promptObject);
+
+        session.Configure(editor, file, prompt);
+        panel.session = session;
+        Func<bool> blocked = () => prompt.IsOpen || prompt.ClosedFrame == Time.frameCount;
+        editor.isBlocked = blocked;
+        view.isBlocked = blocked;
+        playTest.isBlocked = blocked;
+        var fitter = editorObject.AddComponent<FitOnStart>();
+        fitter.Configure(editor, view);
+
+        return new Parts(editor, camera, panel, file, playTest, session, prompt);
     }
 
     private static SectionPack LoadPack(Settings s)
@@ -76,51 +99,28 @@ public static class EditorScene
         return pack;
     }
 
-    /// <summary>The grid's cell centres in world x and z, from the first row's first cell to the last row's last.</summary>
-    private static (Vector2 Min, Vector2 Max) GridBounds(Settings s, SectionPack pack)
-    {
-        int width = s.Width - 1, length = s.Length, m = 0;
-        if (s.SectionId != null)
-        {
-            var section = pack.sections.First(x => x.id == s.SectionId);
-            width = section.totalWidth;
-            length = section.rows.Count;
-            m = section.rows.SelectMany(r => r.objects).Select(o => o.position).DefaultIfEmpty(0).Min();
-        }
-        return (new Vector2(m, 0), new Vector2(m + length - 1 + width, length - 1));
-    }
-
-    /// <summary>A camera that shows the whole grid in the part of the screen the panel leaves free.</summary>
-    private static SceneObject BuildCamera((Vector2 Min, Vector2 Max) grid)
+    /// <summary>A top-down orthographic camera; the editor's camera fits it to the grid once the grid is laid out.</summary>
+    private static SceneObject BuildCamera()
     {
         var o = new SceneObject("EditorCamera");
         o.LocalEulerAngles = CameraEuler;
         var cam = o.AddComponent<VirtualCamera>();
         cam.orthographic = true;
-        o.AddComponent<CameraMovement>();
-
-        var right = Vector3.Transform(Vector3.UnitX, o.Rotation);
-        var up = Vector3.Transform(Vector3.UnitY, o.Rotation);
-        // The grid is a parallelogram: its four corners bound what the screen must hold.
-        var corners = new[]
-        {
-            new Vector3(grid.Min.X, 0, grid.Min.Y), new Vector3(grid.Min.X + (grid.Max.X - grid.Min.X - (grid.Max.Y - grid.Min.Y)), 0, grid.Min.Y),
-            new Vector3(grid.Max.X, 0, grid.Max.Y), new Vector3(grid.Max.X - (grid.Max.X - grid.Min.X - (grid.Max.Y - grid.Min.Y)), 0, grid.Max.Y),
-        };
-        float r0 = corners.Min(c => Vector3.Dot(c, right)) - 1f, r1 = corners.Max(c => Vector3.Dot(c, right)) + 1f;
-        float u0 = corners.Min(c => Vector3.Dot(c, up)) - 1f;
-        float aspect = UISpace.Width / UISpace.Height;
-        float free = (UISpace.Width - EditorPanel.Width) / UISpace.Width;
-        // As wide as the grid, in the part the panel leaves free; the grid's start at the bottom,
-        // as play shows the path coming up the screen. A long section runs on above: pan up to see it.
-        cam.orthographicSize = (r1 - r0) / 2f / (aspect * free);
-
-        // Centred in the free part: that part's middle lies this far right of the screen's middle.
-        float shift = EditorPanel.Width / UISpace.Width * cam.orthographicSize * aspect;
-        var centre = right * ((r0 + r1) / 2f) + up * (u0 + cam.orthographicSize);
-        o.LocalPosition = new Vector3(centre.X, 0, centre.Z) - right * shift + Vector3.UnitY * CameraHeight;
+        o.AddComponent<EditorCamera>();
+        o.LocalPosition = Vector3.UnitY * CameraHeight;
         return o;
     }
+}
+
+/// <summary>Fits the view to the grid in the first frame, once the editor has laid it out.</summary>
+public sealed class FitOnStart : Component
+{
+    private SectionEditor? _editor;
+    private EditorCamera? _view;
+
+    public void Configure(SectionEditor editor, EditorCamera view) => (_editor, _view) = (editor, view);
+
+    public override void Start() => _view?.Fit(_editor!.Grid);
 }
 
 /// <summary>The editor cannot start on what it was given; the message says what and where.</summary>

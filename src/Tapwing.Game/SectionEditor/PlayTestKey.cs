@@ -10,11 +10,14 @@ public sealed class PlayTestKey : Component
     /// <summary>The section as painted, and whether the bot is to play it.</summary>
     public event Action<Section, bool>? Requested;
 
+    /// <summary>Set while a prompt or an overlay holds the keys.</summary>
+    public Func<bool>? isBlocked;
+
     public void Configure(SectionEditor editor) => _editor = editor;
 
     public override void Update()
     {
-        if (_editor == null || !Input.IsKeyPressed(Key.P)) return;
+        if (_editor == null || !Input.IsKeyPressed(Key.P) || isBlocked?.Invoke() == true) return;
         bool bot = Input.IsKeyDown(Key.LeftShift) || Input.IsKeyDown(Key.RightShift);
         Requested?.Invoke(_editor.ConvertToSection(), bot);
     }

@@ -1,4 +1,5 @@
 using Assets.Scripts.SectionEditor;
+using Tapwing.Game.Authoring;
 
 /// <summary>
 /// One entry of a section editor cell's palette. While the pointer is over it, the right button
@@ -17,6 +18,8 @@ public class ScrollThrough : Component
     /// <summary>What gives way when this entry is replaced: the entry itself, or for a child, its entry.</summary>
     public SceneObject? objToDeactivate;
     public KeyBindings? keyBindings;
+    /// <summary>The grid cell this entry belongs to, which records each switch as an edit; none outside the editor.</summary>
+    public EditorCell? cell;
 
     public void SetIndex(int value) => index = value;
     public void SetPalette(List<SceneObject> value) => palette = value;
@@ -39,6 +42,7 @@ public class ScrollThrough : Component
             forChild.objToDeactivate = SceneObject;
             forChild.index = index;
             forChild.keyBindings = keyBindings;
+            forChild.cell = cell;
         }
     }
 
@@ -92,5 +96,6 @@ public class ScrollThrough : Component
         if (ReferenceEquals(next, Entry)) return;
         Entry.SetActive(false);
         next.SetActive(true);
+        cell?.Shown(index, position);
     }
 }

@@ -1,6 +1,7 @@
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 using Assets.Scripts.SectionEditor;
+using Tapwing.Game.Authoring;
 
 /// <summary>
 /// The section editor: lays a section out as a grid of cells the way the path runs (row i at
@@ -21,16 +22,133 @@ public class SectionEditor : Component
     public KeyBindings? keyBindings;
 
     private List<List<List<SceneObject>>> rows = new();
+    private long _storedState;
+    private bool _storedAnything;
 
     /// <summary>Raised after K stored a section in the pack, with the id it replaced (null when appended).</summary>
     public event Action<Section, string?>? Stored;
 
+    /// <summary>Raised after the grid was laid out anew (opened on another section, or restored).</summary>
+    public event Action? Rebuilt;
+
     public IReadOnlyList<List<List<SceneObject>>> Grid => rows;
+
+    /// <summary>Every edit of this session, to undo and redo.</summary>
+    public EditHistory History { get; } = new();
+
+    /// <summary>Counts every change of a cell, the id or the difficulty, undo and redo included.</summary>
+    public long Revision { get; private set; }
+
+    /// <summary>Set while a prompt or an overlay holds the keys: K and the keyboard do nothing in the grid.</summary>
+    public Func<bool>? isBlocked;
+
+    /// <summary>The grid is built from a loaded section (one cell per row more than a new grid), not as a new one.</summary>
+    public bool GridIsLoaded { get; private set; }
+
+    /// <summary>The grid, the id or the difficulty differs from what was last stored (or opened).</summary>
+    public bool HasUnsavedChanges => History.HasOpenStep || History.State != _storedState;
+
+    /// <summary>K stored this session at least once.</summary>
+    public bool StoredAnything => _storedAnything;
 
     public override void Start()
     {
-        rows = string.IsNullOrEmpty(sectionID) ? CreateNewSection() : LoadSection();
+        GridIsLoaded = !string.IsNullOrEmpty(sectionID);
+        rows = GridIsLoaded ? LoadSection() : CreateNewSection();
+        LinkCells();
     }
+
+    /// <summary>Lays the grid out again: on the pack's section <see cref="sectionID"/>, or as a new grid of <see cref="width"/> by <see cref="length"/>.</summary>
+    public void Rebuild(bool asNew)
+    {
+        foreach (var row in rows)
+            foreach (var cell in row)
+                foreach (var entry in cell) SceneObject.Destroy(entry);
+        GridIsLoaded = !asNew;
+        rows = asNew ? CreateNewSection() : LoadSection();
+        LinkCells();
+        History.Clear();
+        _storedState = History.State;
+        Revision++;
+        Rebuilt?.Invoke();
+    }
+
+    /// <summary>Tells every entry which cell it belongs to, so a change reaches the history.</summary>
+    private void LinkCells()
+    {
+        for (int r = 0; r < rows.Count; r++)
+            for (int c = 0; c < rows[r].Count; c++)
+            {
+                var cell = new EditorCell(this, r, c);
+                foreach (var entry in rows[r][c]) entry.GetComponent<ScrollThrough>()!.cell = cell;
+            }
+    }
+
+    /// <summary>A cell switched entries under the pointer or a key: one change of the current step.</summary>
+    internal void CellShown(int row, int column, int from, int to)
+    {
+        History.Record(new CellChange(row, column, from, to));
+        Revision++;
+    }
+
+    /// <summary>Shows palette position <paramref name="position"/> in a cell, leaving the history alone.</summary>
+    public void SetCell(int row, int column, int position)
+    {
+        var cell = rows[row][column];
+        int now = ActiveIndex(cell);
+        if (now == position || position < 0 || position >= cell.Count) return;
+        if (now >= 0) cell[now].SetActive(false);
+        cell[position].SetActive(true);
+        Revision++;
+    }
+
+    /// <summary>Sets the id and the difficulty as one undoable step.</summary>
+    public void SetProperties(string id, int difficulty)
+    {
+        History.RecordProperties((sectionID, difficultyLevel), (id, difficulty));
+        History.Close();
+        sectionID = id;
+        difficultyLevel = difficulty;
+        Revision++;
+    }
+
+    /// <summary>Takes back the last step; false when there is none.</summary>
+    public bool Undo()
+    {
+        var step = History.Undo();
+        if (step == null) return false;
+        for (int i = step.Cells.Count - 1; i >= 0; i--)
+        {
+            var c = step.Cells[i];
+            SetCell(c.Row, c.Column, c.From);
+        }
+        if (step.Before is { } before) (sectionID, difficultyLevel) = before;
+        Revision++;
+        return true;
+    }
+
+    /// <summary>Does the last undone step again; false when there is none.</summary>
+    public bool Redo()
+    {
+        var step = History.Redo();
+        if (step == null) return false;
+        foreach (var c in step.Cells) SetCell(c.Row, c.Column, c.To);
+        if (step.After is { } after) (sectionID, difficultyLevel) = after;
+        Revision++;
+        return true;
+    }
+
+    /// <summary>The grid as it stands is what the pack file now holds.</summary>
+    public void MarkStored()
+    {
+        History.Close();
+        _storedState = History.State;
+        _storedAnything = true;
+        Revision++;
+    }
+
+    /// <summary>What K does: the section as painted, into the pack.</summary>
+    public void StoreNow() => Store(ConvertToSection());
 
     public List<List<List<SceneObject>>> CreateNewSection()
     {
@@ -105,8 +223,8 @@ public class SectionEditor : Component
 
     public override void Update()
     {
-        if (!Input.IsKeyPressed(Key.K)) return;
-        Store(ConvertToSection());
+        if (!Input.IsKeyPressed(Key.K) || isBlocked?.Invoke() == true) return;
+        StoreNow();
     }
 
     /// <summary>Puts the section into the pack: appended while the editor has no id yet, else in place of its section.</summary>

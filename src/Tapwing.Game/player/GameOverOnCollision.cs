@@ -92,6 +92,6 @@ public class GameOverOnCollision : Component
     {
         int m = ContextManager.commandManager.GetDistance();
         ContextManager.commandManager.UpdateAllDistancesTogether(m);
-        StoredSettings.SetInt(PreferenceKeys.AllDistancesKVT, StoredSettings.GetInt(PreferenceKeys.AllDistancesKVT) + m);
+        StoredSettings.AddInt(PreferenceKeys.AllDistancesKVT, m);
     }
 }

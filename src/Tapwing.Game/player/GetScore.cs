@@ -10,11 +10,11 @@ public class GetScore : Component
     public static bool CheckScoreAndCreateNew()
     {
         if (StoredSettings.HasKey(PreferenceKeys.BestScoreKVT)) return true;
-        StoredSettings.SetInt(PreferenceKeys.BestScoreKVT, CountScore.score);
+        StoredSettings.RaiseInt(PreferenceKeys.BestScoreKVT, CountScore.score);
         return false;
     }
 
     public static bool CheckNewBestScore() => StoredSettings.GetInt(PreferenceKeys.BestScoreKVT) < CountScore.score;
 
-    public static void SetNewBestScore() => StoredSettings.SetInt(PreferenceKeys.BestScoreKVT, CountScore.score);
+    public static void SetNewBestScore() => StoredSettings.RaiseInt(PreferenceKeys.BestScoreKVT, CountScore.score);
 }

@@ -46,7 +46,7 @@ public class ChangeColor : Component
         if (ShopItems.IsUnlocked(levelToUnlock, stored, level))
         {
             ShowLock(false);
-            StoredSettings.SetInt(PreferenceKeys.ColorKVT, stored);
+            ShopItems.StoreAgain(PreferenceKeys.ColorKVT, stored);
             Events.OnColorChange.Raise(stored);
         }
         else

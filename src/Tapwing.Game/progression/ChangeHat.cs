@@ -43,7 +43,7 @@ public class ChangeHat : Component
         if (ShopItems.IsUnlocked(levelToUnlock, stored, ShopItems.PlayerLevel))
         {
             ShowLock(false);
-            StoredSettings.SetInt(PreferenceKeys.HatKVT, stored);
+            ShopItems.StoreAgain(PreferenceKeys.HatKVT, stored);
             Events.OnHatChanged.Raise(stored);
         }
         else

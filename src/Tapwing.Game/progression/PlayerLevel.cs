@@ -60,7 +60,7 @@ public class PlayerLevel : Component
         else
         {
             if (StoredSettings.HasKey(PreferenceKeys.PlayerLevelKVT)) levelIndex = StoredSettings.GetInt(PreferenceKeys.PlayerLevelKVT);
-            else StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, PreferenceKeys.PlayerLevelDefault);
+            else StoredSettings.CreateIfMissing(PreferenceKeys.PlayerLevelKVT, PreferenceKeys.PlayerLevelDefault);
             StoredSettings.CreateIfMissing(PreferenceKeys.AllDistancesKVT, PreferenceKeys.AllDistancesDefault);
         }
         ShowLevels();
@@ -80,7 +80,7 @@ public class PlayerLevel : Component
         SetFill(0f);
         scoreProgress = 0;
         levelIndex++;
-        StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, levelIndex);
+        StoredSettings.RaiseInt(PreferenceKeys.PlayerLevelKVT, levelIndex);
         if (Events.OnPlayerLevelChanged.HasListeners)
             Events.OnPlayerLevelChanged.Raise(StoredSettings.GetInt(PreferenceKeys.PlayerLevelKVT));
         SetFragment();

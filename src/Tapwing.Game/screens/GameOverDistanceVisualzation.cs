@@ -76,10 +76,10 @@ public class GameOverDistanceVisualzation : Component
         StartRoutine(Grow(bestHolds, r, target, h));
 
         if (CountScore.score > StoredSettings.GetInt(PreferenceKeys.BestScoreKVT))
-            StoredSettings.SetInt(PreferenceKeys.BestScoreKVT, CountScore.score);
+            StoredSettings.RaiseInt(PreferenceKeys.BestScoreKVT, CountScore.score);
         int distance = ContextManager.commandManager.GetDistance();
         if (distance > StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT))
-            StoredSettings.SetInt(PreferenceKeys.BestDistanceKVT, distance);
+            StoredSettings.RaiseInt(PreferenceKeys.BestDistanceKVT, distance);
     }
 
     private IEnumerator Grow(bool bestHolds, float r, float target, float h)

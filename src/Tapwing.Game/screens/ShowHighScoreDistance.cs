@@ -14,7 +14,7 @@ public class ShowHighScoreDistance : Component
         if (d > b)
         {
             Show(d);
-            StoredSettings.SetInt(PreferenceKeys.BestDistanceKVT, d);
+            StoredSettings.RaiseInt(PreferenceKeys.BestDistanceKVT, d);
         }
         else Show(b);
     }

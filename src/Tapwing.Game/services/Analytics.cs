@@ -13,6 +13,9 @@ public class Analytics : Component
     /// <summary>Set by the scene from configuration; never logged or shown.</summary>
     public string apiBaseUrl = "";
 
+    /// <summary>Which logged errors are sent; a seam so a test can give it a clock.</summary>
+    public ErrorReports errorReports = new();
+
     /// <summary>Today's date at midnight; a seam so a test can pin the day.</summary>
     public Func<DateTime> today = () => DateTime.Today;
 
@@ -113,17 +116,21 @@ public class Analytics : Component
         if (type != LogType.Error && type != LogType.Exception) return;
         // A client that logs an error while tracking one must not send us round in circles.
         if (forwardingError) return;
+        if (!errorReports.ShouldSend(type, logString, out int repeats)) return;
         forwardingError = true;
         try
         {
-            client.Track("log_error", new AnalyticsProperties(4)
+            var properties = new AnalyticsProperties(5)
             {
                 { "ID", ID },
                 { "LogType", type },
                 // Paths relative to the game, the home as ~: no user name or folder layout leaves the machine.
                 { "logString", LocalPaths.Scrub(logString) },
                 { "stackTrace", LocalPaths.Scrub(stackTrace) },
-            });
+            };
+            // How often the same error came since it was last sent, without being sent again.
+            if (repeats > 0) properties.Add("repeats", repeats);
+            client.Track("log_error", properties);
         }
         finally { forwardingError = false; }
     }

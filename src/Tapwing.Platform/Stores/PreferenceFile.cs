@@ -26,11 +26,11 @@ internal static class PreferenceFile
         """;
 
     /// <summary>Opens (or creates) the store file and loads every entry into <paramref name="entries"/>.</summary>
-    public static SqliteConnection Open(string filePath, Dictionary<string, PreferenceEntry> entries, TimeProvider time)
+    public static SqliteConnection Open(string filePath, Dictionary<string, PreferenceEntry> entries, TimeProvider time, PreferenceStoreOptions options)
     {
         try
         {
-            return OpenAndLoad(filePath, entries);
+            return OpenAndLoad(filePath, entries, options);
         }
         catch (Exception ex) when (IsNotAStore(ex))
         {
@@ -41,10 +41,10 @@ internal static class PreferenceFile
                         $"it was kept as '{keptAs}' and a fresh store was started."));
         }
 
-        return OpenAndLoad(filePath, entries);
+        return OpenAndLoad(filePath, entries, options);
     }
 
-    private static SqliteConnection OpenAndLoad(string filePath, Dictionary<string, PreferenceEntry> entries)
+    private static SqliteConnection OpenAndLoad(string filePath, Dictionary<string, PreferenceEntry> entries, PreferenceStoreOptions options)
     {
         CheckHeader(filePath);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -53,10 +53,13 @@ internal static class PreferenceFile
             Mode = SqliteOpenMode.ReadWriteCreate,
             // Pooled connections keep the file open after Dispose, which blocks renaming and deleting it.
             Pooling = false,
+            // Another copy starting or writing at the same moment is waited for, briefly.
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(options.OpenTimeout.TotalSeconds)),
         }.ToString());
         try
         {
             connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {(int)options.OpenTimeout.TotalMilliseconds}");
             // Check and load before anything writes: switching to WAL rewrites the header of a foreign file.
             CheckIntegrity(connection);
             if (HasOurTable(connection)) Load(connection, entries);
@@ -66,6 +69,9 @@ internal static class PreferenceFile
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, CreateTable);
+            // From here on the waits are the game's: short, and a write that still finds the file
+            // held waits in memory for the next try.
+            Execute(connection, $"PRAGMA busy_timeout = {(int)options.BusyTimeout.TotalMilliseconds}");
             return connection;
         }
         catch

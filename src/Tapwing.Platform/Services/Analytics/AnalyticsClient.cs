@@ -55,7 +55,7 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
         if (!_options.DeliveryAllowed)
         {
             _sender.Configure(null, "");
-            Log.Info("analytics: the network is set off; events are kept in the local queue");
+            Log.Info("analytics: the network is not set \"on\"; events are kept in the local queue");
             return;
         }
         if (string.IsNullOrWhiteSpace(apiBaseUrl))

@@ -21,6 +21,18 @@ public sealed record ServiceSettings
     /// <summary>Network reachability forced on (true) or off (false); null: ask the device.</summary>
     public bool? Network { get; init; }
 
+    /// <summary>
+    /// A value of the file or of a variable could not be read (a typo, a wrong type, an oversized
+    /// or unreadable file). Whatever it was meant to say, it might have been "off".
+    /// </summary>
+    public bool Unclear { get; init; }
+
+    /// <summary>
+    /// Whether analytics may leave the machine: only when the network is set "on" and nothing in
+    /// the settings was unclear. Fails closed: a missing, mistyped or oversized setting keeps them local.
+    /// </summary>
+    public bool AllowsDelivery => Network == true && !Unclear;
+
     /// <summary>The network state the game should believe: the forced value, or what the device says.</summary>
     public bool IsNetworkReachable(Func<bool> deviceSays) => Network ?? deviceSays();
 

@@ -43,7 +43,7 @@ public static class ServiceSettingsLoader
             if (stream.Length > MaxFileBytes)
             {
                 Log.Warning($"settings: {path} is {stream.Length} bytes, more than the {MaxFileBytes} a settings file can need; not read, using the defaults");
-                return new ServiceSettings();
+                return new ServiceSettings { Unclear = true };
             }
             bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
@@ -51,7 +51,7 @@ public static class ServiceSettingsLoader
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"settings: cannot read {path}: {LogText.OneLine(ex.Message)}; using the defaults");
-            return new ServiceSettings();
+            return new ServiceSettings { Unclear = true };
         }
         return SettingsFileParser.Parse(bytes, path);
     }
@@ -65,13 +65,21 @@ public static class ServiceSettingsLoader
         if (Value(environment, AdSecondsVariable) is { } seconds)
         {
             if (TryParseAdSeconds(seconds, out var s)) settings = settings with { AdSeconds = s };
-            else Log.Warning($"settings: {AdSecondsVariable}='{seconds}' is not a number of seconds in (0, {MaxAdSeconds}]; ignored");
+            else
+            {
+                Log.Warning($"settings: {AdSecondsVariable}='{LogText.Clean(seconds, 40)}' is not a number of seconds in (0, {MaxAdSeconds}]; ignored");
+                settings = settings with { Unclear = true };
+            }
         }
 
         if (Value(environment, NetworkVariable) is { } network)
         {
             if (TryParseNetwork(network, out var n)) settings = settings with { Network = n };
-            else Log.Warning($"settings: {NetworkVariable}='{network}' must be 'on' or 'off'; ignored");
+            else
+            {
+                Log.Warning($"settings: {NetworkVariable}='{LogText.Clean(network, 40)}' must be 'on' or 'off'; analytics stay in the local queue");
+                settings = settings with { Unclear = true };
+            }
         }
         return settings;
     }

@@ -29,7 +29,7 @@ internal static class SettingsFileParser
         {
             var line = (ex.LineNumber ?? 0) + 1;
             Log.Warning($"settings: {path} line {line}: not valid JSON ({Reason(ex)}); using the defaults");
-            return new ServiceSettings();
+            return new ServiceSettings { Unclear = true };
         }
     }
 
@@ -37,12 +37,13 @@ internal static class SettingsFileParser
     {
         var reader = new Utf8JsonReader(bytes, ReaderOptions);
         var settings = new ServiceSettings();
+        bool unclear = false;
 
         if (!reader.Read()) return settings; // an empty file
         if (reader.TokenType != JsonTokenType.StartObject)
         {
             Warn(path, bytes, reader, "the file must hold one JSON object");
-            return settings;
+            return settings with { Unclear = true };
         }
 
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -54,36 +55,40 @@ internal static class SettingsFileParser
                 case "analyticsToken":
                     // The value itself is never echoed: it is a secret.
                     if (reader.TokenType == JsonTokenType.String) settings = settings with { AnalyticsToken = reader.GetString()! };
-                    else Warn(path, bytes, reader, "'analyticsToken' must be a string");
+                    else unclear |= Warn(path, bytes, reader, "'analyticsToken' must be a string");
                     break;
                 case "analyticsUrl":
                     if (reader.TokenType == JsonTokenType.String) settings = settings with { AnalyticsUrl = reader.GetString()! };
-                    else Warn(path, bytes, reader, "'analyticsUrl' must be a string");
+                    else unclear |= Warn(path, bytes, reader, "'analyticsUrl' must be a string");
                     break;
                 case "adSeconds":
                     if (reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var s) && ServiceSettingsLoader.IsValidAdSeconds(s))
                         settings = settings with { AdSeconds = s };
                     else
-                        Warn(path, bytes, reader, $"'adSeconds' must be a number of seconds in (0, {ServiceSettingsLoader.MaxAdSeconds}]");
+                        unclear |= Warn(path, bytes, reader, $"'adSeconds' must be a number of seconds in (0, {ServiceSettingsLoader.MaxAdSeconds}]");
                     break;
                 case "network":
                     if (reader.TokenType == JsonTokenType.Null) settings = settings with { Network = null };
                     else if (reader.TokenType == JsonTokenType.String && ServiceSettingsLoader.TryParseNetwork(reader.GetString()!, out var on))
                         settings = settings with { Network = on };
-                    else Warn(path, bytes, reader, "'network' must be \"on\" or \"off\"");
+                    else unclear |= Warn(path, bytes, reader, "'network' must be \"on\" or \"off\"");
                     break;
                 default:
-                    Warn(path, bytes, reader, $"unknown key '{key}'");
+                    unclear |= Warn(path, bytes, reader, $"unknown key '{key}'");
                     break;
             }
             reader.Skip(); // past a nested value a wrong-typed key may hold
         }
         reader.Read(); // throws on anything after the object
-        return settings;
+        return settings with { Unclear = unclear };
     }
 
-    private static void Warn(string path, byte[] bytes, Utf8JsonReader reader, string reason) =>
+    /// <summary>Reports a bad value; returns true, as the file is then unclear.</summary>
+    private static bool Warn(string path, byte[] bytes, Utf8JsonReader reader, string reason)
+    {
         Log.Warning($"settings: {path} line {LineOf(bytes, reader.TokenStartIndex)}: {reason}; ignored");
+        return true;
+    }
 
     private static int LineOf(byte[] bytes, long index)
     {

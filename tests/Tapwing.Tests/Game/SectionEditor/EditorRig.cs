@@ -8,10 +8,13 @@ namespace Tapwing.Tests.Game.Authoring;
 /// <summary>The editor scene headless on a pack in a temporary folder, with a pointer that can be put over a cell.</summary>
 internal sealed class EditorRig : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder _folder;
+    private readonly bool _ownsFolder;
 
-    public EditorRig(string? packJson, string? sectionId = null, int width = 5, int length = 3, int difficulty = 2)
+    public EditorRig(string? packJson, string? sectionId = null, int width = 5, int length = 3, int difficulty = 2, TempFolder? folder = null)
     {
+        _folder = folder ?? new TempFolder();
+        _ownsFolder = folder == null;
         PackFile = _folder.File("pack.json");
         if (packJson != null) File.WriteAllText(PackFile, packJson);
         GameStatics.ResetAll();
@@ -48,9 +51,11 @@ internal sealed class EditorRig : IDisposable
         Frame(x, z, input);
     }
 
-    public void Press(Key key)
+    /// <summary>One frame with the key pressed (and these keys held with it, such as Control), the pointer off the grid.</summary>
+    public void Press(Key key, params Key[] with)
     {
         var input = new InputSnapshot { PointerPosition = new Vector2(-1, -1) };
+        foreach (var k in with) input.SetKeyDown(k, true);
         input.SetKeyDown(key, true);
         input.SetKeyPressed(key, true);
         Loop.SetInput(input);
@@ -61,5 +66,18 @@ internal sealed class EditorRig : IDisposable
     /// <summary>The palette position the cell at grid row <paramref name="row"/>, column <paramref name="column"/> shows.</summary>
     public int Shown(int row, int column) => global::SectionEditor.ActiveIndex(Editor.Grid[row][column]);
 
-    public void Dispose() => _folder.Dispose();
+    /// <summary>Runs frames with nothing held.</summary>
+    public void Idle(int frames)
+    {
+        Loop.SetInput(new InputSnapshot { PointerPosition = new Vector2(-1, -1) });
+        for (int i = 0; i < frames; i++) Loop.Step();
+    }
+
+    /// <summary>Every cell's palette position, row by row.</summary>
+    public int[][] Cells() => Editor.Grid.Select(row => row.Select(global::SectionEditor.ActiveIndex).ToArray()).ToArray();
+
+    public void Dispose()
+    {
+        if (_ownsFolder) _folder.Dispose();
+    }
 }

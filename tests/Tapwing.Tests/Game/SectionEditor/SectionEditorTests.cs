@@ -155,7 +155,7 @@ public sealed class SectionEditorTests
     }
 
     [Fact]
-    public void A_section_the_loader_would_refuse_is_shown_with_its_row_and_not_written()
+    public void A_section_the_loader_would_refuse_is_shown_with_its_row_and_stored_as_work_in_progress_in_red()
     {
         using var rig = new EditorRig(null, width: 27, length: 3);
         rig.HoldKey(0, 0, Key.Alpha1);
@@ -168,8 +168,11 @@ public sealed class SectionEditorTests
         Assert.Contains(rig.Loop.AllObjects, o => o.Name == "ProblemRow" && o.ActiveSelf && o.LocalPosition.Z == 1f);
 
         rig.Press(Key.K);
-        Assert.False(File.Exists(rig.PackFile));
-        Assert.StartsWith("not saved", rig.Parts.PackFile.Message);
+        Assert.True(File.Exists(rig.PackFile));
+        Assert.Contains("saved", rig.Parts.PackFile.Message);
+        Assert.Contains("the game would refuse it: row 2", rig.Parts.PackFile.Message);
+        Assert.Contains(rig.Parts.Panel.Status, line => line.Bad && line.Text.Contains("would refuse it: row 2"));
+        Assert.False(rig.Editor.HasUnsavedChanges);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class ServiceSettingsTests : IDisposable
 
         var s = Load();
 
-        Assert.Equal(new ServiceSettings(), s);
+        Assert.Equal(new ServiceSettings { Unclear = true }, s);
         var warning = Assert.Single(_log.Warnings);
         Assert.Contains(_folder.File("settings.json"), warning);
         Assert.Contains($"line {line}:", warning);
@@ -111,7 +111,7 @@ public sealed class ServiceSettingsTests : IDisposable
 
         var s = Load();
 
-        Assert.Equal(new ServiceSettings(), s);
+        Assert.Equal(new ServiceSettings { Unclear = true }, s);
         var warning = Assert.Single(_log.Warnings);
         Assert.Contains("not read", warning);
         Assert.Contains(_folder.File("settings.json"), warning);
@@ -143,7 +143,7 @@ public sealed class ServiceSettingsTests : IDisposable
 
         var s = Load();
 
-        Assert.Equal(new ServiceSettings { AdSeconds = 3, Network = true }, s);
+        Assert.Equal(new ServiceSettings { AdSeconds = 3, Network = true, Unclear = true }, s);
         var warning = Assert.Single(_log.Warnings);
         Assert.Contains(variable, warning);
         Assert.Contains(value, warning);
