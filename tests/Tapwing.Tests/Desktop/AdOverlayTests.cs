@@ -2,8 +2,15 @@ using Tapwing.Desktop.Host;
 
 namespace Tapwing.Tests.Desktop;
 
-public sealed class AdOverlayTests
+[Collection("Serial")]
+public sealed class AdOverlayTests : IDisposable
 {
+    // The break hands its result to the game it serves: the scene current on this thread.
+    private readonly GameLoop _game = new();
+
+    public AdOverlayTests() => MainThread.Clear();
+    public void Dispose() => MainThread.Clear();
+
     private static InputSnapshot KeyPressed(Key key)
     {
         var input = InputSnapshot.Tap(new Vector2(270, 300));
@@ -20,7 +27,8 @@ public sealed class AdOverlayTests
         Assert.True(KeyPressed(Key.M).PrimaryPressed, "without a break everything passes");
         Assert.Equal(KeyPressed(Key.P), overlay.Update(KeyPressed(Key.P), 0.016f));
 
-        ads.Show("rewardedVideo", _ => { });
+        var results = new List<ShowResult>();
+        ads.Show("rewardedVideo", results.Add);
         var passed = overlay.Update(KeyPressed(Key.M), 0.016f);
         Assert.True(passed.IsKeyPressed(Key.M));
         Assert.False(passed.PrimaryPressed || passed.PrimaryHeld);
@@ -29,5 +37,7 @@ public sealed class AdOverlayTests
 
         overlay.Update(KeyPressed(Key.Escape), 0.016f);
         Assert.False(ads.IsShowing);
+        MainThread.RunPending();
+        Assert.Equal(new[] { ShowResult.Skipped }, results);
     }
 }
