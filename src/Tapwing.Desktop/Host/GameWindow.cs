@@ -21,6 +21,7 @@ public sealed class GameWindow : IDisposable
         Services = game.Services;
         _audio = game.Audio;
         Host = game.Host;
+        Host.Loop.MakeCurrent(); // the game was set up on a worker; from here this thread runs it
         Frame = frame;
         Overlay = new AdOverlay(Services.Ads);
     }
