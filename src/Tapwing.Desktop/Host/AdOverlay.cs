@@ -24,6 +24,13 @@ public sealed class AdOverlay
 
     public bool IsShowing => _ads is { IsShowing: true };
 
+    /// <summary>How far the break's count-down has run (0 to 1), and the whole seconds it shows.</summary>
+    public float Progress => _ads?.Progress ?? 0f;
+    public int WholeSecondsLeft => _ads?.WholeSecondsLeft ?? 0;
+
+    /// <summary>Whether the pointer is over the skip control.</summary>
+    public bool IsOverSkip(Vector2 pointer) => SkipButton.Contains(pointer);
+
     /// <summary>Advances the break in real time and takes its input; returns the input the game may see.</summary>
     public InputSnapshot Update(InputSnapshot input, float unscaledDeltaSeconds)
     {
@@ -51,7 +58,7 @@ public sealed class AdOverlay
         ads.WholeSecondsLeft.TryFormat(_digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
         painter.Text(_digits.AsSpan(0, n), centre, 120f * (centre.Width / 260f), Color.White, TextAlignment.Center, default);
 
-        bool over = SkipButton.Contains(pointer);
+        bool over = IsOverSkip(pointer);
         var skip = painter.ToWindow(SkipButton);
         Raylib.DrawRectangleRounded(skip, 1f, 16, over ? Color.White : new Color(255, 255, 255, 215));
         painter.Text("Skip", SkipButton, 30, new Color(18, 22, 38, 255), TextAlignment.Center);

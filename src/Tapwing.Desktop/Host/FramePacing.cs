@@ -8,6 +8,9 @@ public sealed class FramePacing
     public const int DefaultTarget = 60;
     private int _applied = -1;
 
+    /// <summary>The frame rate in force since the last <see cref="Apply"/>.</summary>
+    public int Target => _applied > 0 ? _applied : DefaultTarget;
+
     public void Apply()
     {
         int target = FrameRate.Target > 0 ? FrameRate.Target : DefaultTarget;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tapwing.Desktop.Host.Redraw;
 using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Host;
@@ -20,6 +21,7 @@ public sealed class GameWindow : IDisposable
         Services = game.Services;
         _audio = game.Audio;
         Host = game.Host;
+        Host.Loop.MakeCurrent(); // the game was set up on a worker; from here this thread runs it
         Frame = frame;
         Overlay = new AdOverlay(Services.Ads);
     }
@@ -99,6 +101,12 @@ public sealed class GameWindow : IDisposable
     }
 
     public void Draw() => Frame.Draw(Host, Overlay, _input);
+
+    /// <summary>The digest of the picture <see cref="Draw"/> would draw now.</summary>
+    public ulong Signature() => PictureSignature.Of(Host.Loop, Overlay, _input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>A live picture is filmed anew every frame, so such a frame is always drawn.</summary>
+    public bool HasLivePictures => PictureSignature.HasLivePictures(Host.Loop);
 
     /// <summary>The input of the last frame, as the player gave it.</summary>
     public InputSnapshot LastInput => _input;

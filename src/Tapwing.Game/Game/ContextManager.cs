@@ -1,13 +1,8 @@
-/// <summary>Static locator of the distance model; both parts are made on first use and never replaced.</summary>
+using Assets.Scripts.Game;
+
+/// <summary>Static locator of the distance model; both parts are made with the game (its host) and never replaced.</summary>
 public static class ContextManager
 {
-    public static readonly ModelManager modelManager;
-    public static readonly CommandManager commandManager;
-
-    // An explicit static constructor keeps creation at first use.
-    static ContextManager()
-    {
-        modelManager = new ModelManager();
-        commandManager = new CommandManager();
-    }
+    public static ModelManager modelManager => RunState.Current.modelManager;
+    public static CommandManager commandManager => RunState.Current.commandManager;
 }

@@ -1,4 +1,4 @@
-/// <summary>Holds the one score model of the process.</summary>
+/// <summary>Holds the one score model of the game.</summary>
 public class ModelManager
 {
     public readonly ScoreModel scoreModel = new();

@@ -9,10 +9,12 @@ public class LeftBorderMesh : SectionMeshManager
 
     private static readonly Vector3 Offset = new(-7, 0, 7);
     private int meshOffset = 7;
+    // Named like the right border's; it is this manager's start position.
+    private Vector3 initialLeftPosition = new(-31, yPos, -18);
 
     public LeftBorderMesh() : base(DefaultColor, "LeftBorder") { }
 
-    protected override Vector3 StartPosition => new(-31, yPos, -18);
+    protected override Vector3 StartPosition => initialLeftPosition;
     protected override Vector3 ParkingPosition => new(-600, 0, -600);
 
     /// <summary>The section's left outline moved by (-7, 0, +7).</summary>

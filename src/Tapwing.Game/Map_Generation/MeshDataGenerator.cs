@@ -16,6 +16,8 @@ public class MeshDataGenerator
 
     private readonly List<Vector3> leftBorderPoints = new();
     private readonly List<Vector3> rightBorderPoints = new();
+    /// <summary>The mesh of the last build.</summary>
+    private Mesh? mesh;
     private readonly List<Vector3> vertices = new();
     private readonly List<int> triangles = new();
     private readonly List<Vector2> UVs = new();
@@ -24,23 +26,26 @@ public class MeshDataGenerator
     /// <summary>Builds a new mesh from the two polylines (each of at least two points) and returns it.</summary>
     public Mesh GetRecreatedMeshData(List<Vector3> leftBorder, List<Vector3> rightBorder)
     {
-        var mesh = new Mesh();
-        CreateMeshData(mesh, leftBorder, rightBorder);
-        return mesh;
+        CreateMeshData(leftBorder, rightBorder);
+        return mesh!;
     }
 
-    /// <summary>Builds the mesh of the two polylines over whatever <paramref name="mesh"/> held.</summary>
-    public void CreateMeshData(Mesh mesh, List<Vector3> leftBorder, List<Vector3> rightBorder)
+    /// <summary>Builds a new mesh from the two polylines into <see cref="mesh"/>; the previous one is left to the caller.</summary>
+    public void CreateMeshData(List<Vector3> leftBorder, List<Vector3> rightBorder) =>
+        CreateMeshData(new Mesh(), leftBorder, rightBorder);
+
+    /// <summary>Builds the mesh of the two polylines over whatever <paramref name="into"/> held, which becomes <see cref="mesh"/>.</summary>
+    public void CreateMeshData(Mesh into, List<Vector3> leftBorder, List<Vector3> rightBorder)
     {
         InitializeData();
-        InitializeMesh(mesh);
+        InitializeMesh(into);
         CreateLeftBorderPoints(leftBorder, leftBorderPoints);
         CreateLeftBorderPoints(rightBorder, rightBorderPoints);
-        SetVertices(mesh);
-        SetTriangles(mesh);
-        SetUVs(mesh);
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
+        SetVertices(into);
+        SetTriangles(into);
+        SetUVs(into);
+        RecalculateNormals();
+        into.RecalculateBounds();
     }
 
     private void InitializeData()
@@ -52,11 +57,15 @@ public class MeshDataGenerator
         UVs.Clear();
     }
 
-    private static void InitializeMesh(Mesh mesh)
+    private void InitializeMesh(Mesh into)
     {
-        mesh.Clear();
-        mesh.name = "MyGrid";
+        into.Clear();
+        into.name = "MyGrid";
+        mesh = into;
     }
+
+    // The platform recomputes the normals from the triangles.
+    private void RecalculateNormals() => mesh!.RecalculateNormals();
 
     /// <summary>
     /// Keeps the corners of a polyline (used for both polylines despite its name): both points of

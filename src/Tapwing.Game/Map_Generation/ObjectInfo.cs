@@ -14,7 +14,7 @@ public class ObjectInfo : Component
 
     /// <summary>The session-end report of this run was sent; shared by every instance.</summary>
     // Private to the class in spirit; internal so the tests can put it back.
-    internal static bool statsSent;
+    internal static bool statsSent { get => RunState.Current.statsSent; set => RunState.Current.statsSent = value; }
 
     // The reset only clears the shared flag, so one registration does for every label: the first
     // label to wake adds it (while the pools are built, not mid-run) and it is kept, where each of

@@ -8,11 +8,13 @@ public class RightBorderMesh : SectionMeshManager
     public static readonly float yPos = 0.5f;
 
     private static readonly Vector3 Offset = new(7, 0, -7);
-    private int meshOffset = 26;
+    private int meshOffsetNEW = 26;
+    // "Left" in the name though it starts the right border: the twin of the left border's field.
+    private Vector3 initialLeftPosition = new(-31, yPos, -18);
 
     public RightBorderMesh() : base(DefaultColor, "RightBorder") { }
 
-    protected override Vector3 StartPosition => new(-31, yPos, -18);
+    protected override Vector3 StartPosition => initialLeftPosition;
     protected override Vector3 ParkingPosition => new(-900, 0, -900);
 
     /// <summary>The section's right outline moved by (+7, 0, -7).</summary>
@@ -33,12 +35,12 @@ public class RightBorderMesh : SectionMeshManager
     // 26 at every section end) further along x than the left outline.
     protected override Vector3 TakeCorrection()
     {
-        var correction = new Vector3(-meshOffset, 0, 0);
-        meshOffset += 26;
+        var correction = new Vector3(-meshOffsetNEW, 0, 0);
+        meshOffsetNEW += 26;
         return correction;
     }
 
-    protected override void ResetCorrection() => meshOffset = 26;
+    protected override void ResetCorrection() => meshOffsetNEW = 26;
 
     protected override void LogCreateNextMesh() => Log.Info(MarkerLine);
 }

@@ -1,3 +1,4 @@
+using Assets.Scripts.Game;
 using Assets.Scripts.SectionEditor;
 using Tapwing.Game.Authoring;
 
@@ -10,7 +11,7 @@ using Tapwing.Game.Authoring;
 public class ScrollThrough : Component
 {
     /// <summary>The brush: the palette position a left drag paints, shared by every cell.</summary>
-    public static int previouslyClickedIndex;
+    public static int previouslyClickedIndex { get => RunState.Current.previouslyClickedIndex; set => RunState.Current.previouslyClickedIndex = value; }
 
     public List<SceneObject> palette = new();
     /// <summary>This entry's position in its palette.</summary>

@@ -1,6 +1,7 @@
 /// <summary>
-/// At wake, before anything else is set up: stamps the stored game version and deletes the stored
-/// groups its settings choose, so the components that create defaults find them missing.
+/// At wake, before anything else is set up: sets back stored numbers the game cannot play with,
+/// stamps the stored game version and deletes the stored groups its settings choose, so the
+/// components that create defaults find them missing.
 /// </summary>
 public class ResetAllProgress : Component
 {
@@ -10,6 +11,7 @@ public class ResetAllProgress : Component
 
     public override void Awake()
     {
+        StoredRanges.Check();
         if (!StoredSettings.HasKey(PreferenceKeys.GAME_VERSION))
             StoredSettings.SetString(PreferenceKeys.GAME_VERSION, Analytics.Instance!.GAME_VERSION);
         if (resetProgress) ResetProgressAndHat();

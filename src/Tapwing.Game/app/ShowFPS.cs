@@ -1,9 +1,10 @@
+using Assets.Scripts.Game;
 /// <summary>Measures the frame rate for the session-end report; it shows nothing.</summary>
 public class ShowFPS : Component
 {
-    public static float FPS;
-    public static float minFPS = 9999f;
-    public static float maxFPS;
+    public static float FPS { get => RunState.Current.FPS; set => RunState.Current.FPS = value; }
+    public static float minFPS { get => RunState.Current.minFPS; set => RunState.Current.minFPS = value; }
+    public static float maxFPS { get => RunState.Current.maxFPS; set => RunState.Current.maxFPS = value; }
 
     private float deltaTime;
     private float allFPS;

@@ -1,3 +1,4 @@
+using Assets.Scripts.Game;
 /// <summary>
 /// The one music player. It survives scene loads; a second one made by a later scene removes
 /// itself so the first plays on without a break. The music button toggles it, and how "off"
@@ -21,7 +22,7 @@ public class BackgroundMusic : Component
     private bool _duplicate;
 
     /// <summary>The one live player, or null before the first is made.</summary>
-    public static BackgroundMusic? _instance { get; internal set; }
+    public static BackgroundMusic? _instance { get => RunState.Current.backgroundMusic; internal set => RunState.Current.backgroundMusic = value; }
 
     /// <summary>The player's source, once set up.</summary>
     public AudioSource? Source => audioSourceBackgroundMusic;

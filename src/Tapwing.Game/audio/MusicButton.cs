@@ -6,7 +6,7 @@ public class MusicButton : Component
     public delegate void VoidDelegate();
 
     /// <summary>This class's own event, not one of the hub's: the music player follows it.</summary>
-    public static readonly MusicChangeEvent OnMusicChange = new();
+    public static MusicChangeEvent OnMusicChange => EventHub.Current.OnMusicChange;
 
     public ButtonControl? musicBtn;
     public string musicOnBtnImage = "music";

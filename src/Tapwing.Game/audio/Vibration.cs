@@ -16,7 +16,9 @@ public static class Vibration
 
     public static void Cancel() => Services.Vibrator.Cancel();
 
-    public static bool HasVibrator() => Services.Vibrator.HasVibrator;
+    // Both answer true without asking the device, as the game has always assumed; a platform
+    // without a vibrator takes the requests and does nothing with them.
+    public static bool HasVibrator() => true;
 
-    public static bool isAndroid() => Services.Vibrator.IsAndroid;
+    public static bool isAndroid() => true;
 }

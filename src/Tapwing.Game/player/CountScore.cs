@@ -6,14 +6,14 @@ using Assets.Scripts.Game;
 /// </summary>
 public class CountScore : Component
 {
-    public static int score;
+    public static int score { get => RunState.Current.score; set => RunState.Current.score = value; }
     /// <summary>1 plus the near misses of the run.</summary>
-    public static int multiplier = 1;
+    public static int multiplier { get => RunState.Current.multiplier; set => RunState.Current.multiplier = value; }
     /// <summary>Cashews picked up in the run.</summary>
-    public static int ballsCounter;
+    public static int ballsCounter { get => RunState.Current.ballsCounter; set => RunState.Current.ballsCounter = value; }
 
     // Private to the class in spirit; internal so the tests can put it back.
-    internal static TextLabel? scoreText;
+    internal static TextLabel? scoreText { get => RunState.Current.scoreText; set => RunState.Current.scoreText = value; }
 
     public override void Start()
     {

@@ -9,9 +9,9 @@ using Assets.Scripts.Game.Helpers;
 public class GameOverOnCollision : Component
 {
     /// <summary>The run has ended in death.</summary>
-    public static bool isGameOver;
+    public static bool isGameOver { get => RunState.Current.isGameOver; set => RunState.Current.isGameOver = value; }
     /// <summary>The character has crashed and the death routine is running.</summary>
-    public static bool hasCrashed;
+    public static bool hasCrashed { get => RunState.Current.hasCrashed; set => RunState.Current.hasCrashed = value; }
 
     public const float DeathSeconds = 1f;
 

@@ -1,3 +1,4 @@
+using Assets.Scripts.Game;
 /// <summary>
 /// A place on a first run's path where the character stops until the player taps, with the tap
 /// hint beside it. A name with the digit 1 marks a first-kind stop; reaching any other kind marks
@@ -15,7 +16,7 @@ public class OnboardingStops : Component
     public const string LetGoHintText = "LET GO!";
 
     /// <summary>The player tapped since the current stop began.</summary>
-    public static bool userHasTapped;
+    public static bool userHasTapped { get => RunState.Current.userHasTapped; set => RunState.Current.userHasTapped = value; }
 
     public SceneObject tapTapOnboarding = null!;
 

@@ -7,10 +7,10 @@ using Assets.Scripts.Game;
 public class ZigZagMovement : Component
 {
     /// <summary>The character's speed, published every frame it has not crashed.</summary>
-    public static float parrotSpeed = 10f;
-    public static bool EnableHold;
-    public static bool EnableHoldDrift;
-    public static bool EnableGridMovement = true;
+    public static float parrotSpeed { get => RunState.Current.parrotSpeed; set => RunState.Current.parrotSpeed = value; }
+    public static bool EnableHold { get => RunState.Current.EnableHold; set => RunState.Current.EnableHold = value; }
+    public static bool EnableHoldDrift { get => RunState.Current.EnableHoldDrift; set => RunState.Current.EnableHoldDrift = value; }
+    public static bool EnableGridMovement { get => RunState.Current.EnableGridMovement; set => RunState.Current.EnableGridMovement = value; }
 
     public float speed = 10f;
     public float speedIncrement = 0.25f;

@@ -4,7 +4,7 @@ using Assets.Scripts.Game;
 public class PlayerAbility : Component
 {
     /// <summary>A chilli is active: obstacles do not kill.</summary>
-    public static bool chilliActivated;
+    public static bool chilliActivated { get => RunState.Current.chilliActivated; set => RunState.Current.chilliActivated = value; }
 
     /// <summary>Seconds one chilli lasts.</summary>
     public float chilliTime = 5f;

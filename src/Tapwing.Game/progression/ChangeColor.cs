@@ -7,7 +7,7 @@ using Assets.Scripts.Game;
 public class ChangeColor : Component
 {
     /// <summary>Player level at which each colour unlocks, by colour index.</summary>
-    public static readonly int[] levelToUnlock = { 0, 9, 20, 30, 40, 50, 65 };
+    public static int[] levelToUnlock => RunState.Current.colorLevelToUnlock;
 
     /// <summary>The colours in shop order.</summary>
     public Material[] allMaterials = Array.Empty<Material>();
@@ -19,7 +19,7 @@ public class ChangeColor : Component
     public TextLabel? UnlockText;
 
     // Private to the class in spirit; internal so the tests can put it back.
-    internal static int colorIndex;
+    internal static int colorIndex { get => RunState.Current.colorIndex; set => RunState.Current.colorIndex = value; }
 
     /// <summary>The index of the colour on the page.</summary>
     public static int ColorOnPage => colorIndex;
@@ -46,7 +46,7 @@ public class ChangeColor : Component
         if (ShopItems.IsUnlocked(levelToUnlock, stored, level))
         {
             ShowLock(false);
-            StoredSettings.SetInt(PreferenceKeys.ColorKVT, stored);
+            ShopItems.StoreAgain(PreferenceKeys.ColorKVT, stored);
             Events.OnColorChange.Raise(stored);
         }
         else

@@ -7,7 +7,7 @@ using Assets.Scripts.Game;
 public class ChangeHat : Component
 {
     /// <summary>Player level at which each hat unlocks, by hat index.</summary>
-    public static readonly int[] levelToUnlock = { 0, 3, 8, 17, 26, 35, 44, 53, 62 };
+    public static int[] levelToUnlock => RunState.Current.hatLevelToUnlock;
 
     /// <summary>The hats' pictures in shop order.</summary>
     public string[] allHatPreviews = Array.Empty<string>();
@@ -19,7 +19,7 @@ public class ChangeHat : Component
     public FillImage? hatLockedImage;
 
     // Private to the class in spirit; internal so the tests can put it back.
-    internal static int hatIndex;
+    internal static int hatIndex { get => RunState.Current.hatIndex; set => RunState.Current.hatIndex = value; }
 
     /// <summary>The index of the hat on the page.</summary>
     public static int HatOnPage => hatIndex;
@@ -43,7 +43,7 @@ public class ChangeHat : Component
         if (ShopItems.IsUnlocked(levelToUnlock, stored, ShopItems.PlayerLevel))
         {
             ShowLock(false);
-            StoredSettings.SetInt(PreferenceKeys.HatKVT, stored);
+            ShopItems.StoreAgain(PreferenceKeys.HatKVT, stored);
             Events.OnHatChanged.Raise(stored);
         }
         else

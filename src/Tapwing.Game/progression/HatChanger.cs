@@ -30,6 +30,6 @@ public class HatChanger : Component
         for (int i = 0; i < allHats.Length; i++) allHats[i].SetActive(false);
         allHats[hatIndex].SetActive(true);
         this.hatIndex = hatIndex;
-        StoredSettings.SetInt(PreferenceKeys.HatKVT, hatIndex);
+        ShopItems.StoreAgain(PreferenceKeys.HatKVT, hatIndex);
     }
 }

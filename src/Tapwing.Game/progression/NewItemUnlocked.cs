@@ -2,8 +2,9 @@ using Assets.Scripts.Game;
 
 /// <summary>
 /// The pop-up announcing an item that the new level unlocked, naming it. It is a slim banner at
-/// the foot of the screen, over the stretch of path already run, and goes by itself after a few
-/// seconds, since a running player cannot stop to close it; its close button closes it at once.
+/// the foot of the screen, over the stretch of path already run, so it can stay up while the
+/// run goes on; it stays until its close button hides it. With <see cref="showSeconds"/> set it
+/// goes by itself after that long instead.
 /// </summary>
 public class NewItemUnlocked : Component
 {
@@ -12,8 +13,8 @@ public class NewItemUnlocked : Component
     public TextLabel? itemText;
     public string[] colourNames = Array.Empty<string>();
     public string[] hatNames = Array.Empty<string>();
-    /// <summary>How long the pop-up stays, in real seconds (the slow-time hold does not stretch it); 0 keeps it until closed.</summary>
-    public float showSeconds = 4f;
+    /// <summary>How long the pop-up stays, in real seconds (the slow-time hold does not stretch it); 0, the default, keeps it until closed.</summary>
+    public float showSeconds;
 
     // Written once at set-up, so a level-up mid-run allocates nothing.
     private string[] _colourAnnouncements = Array.Empty<string>();

@@ -10,6 +10,15 @@ internal static class ShopItems
     /// A stored index outside the items (a store edited by hand, or from another version) would
     /// crash the lookup; it falls back to the first item, with a warning that names the key.
     /// </summary>
+    /// <summary>
+    /// Stores the item again unless the key already reads as it. A missing key reads as item 0,
+    /// so opening the shop or dressing the bird at launch leaves it missing until the player chooses.
+    /// </summary>
+    public static void StoreAgain(string key, int index)
+    {
+        if (StoredSettings.GetInt(key) != index) StoredSettings.SetInt(key, index);
+    }
+
     public static int Checked(int index, int count, string key)
     {
         if (index >= 0 && index < count) return index;

@@ -15,14 +15,14 @@ public class MenuControllerNEW : Component
     public const string AfterReviveCanvasName = "AfterReviveCanvas";
 
     /// <summary>A menu or overlay has control: the character reads no input and does not move.</summary>
-    public static bool MenuActive = true;
+    public static bool MenuActive { get => RunState.Current.MenuActive; set => RunState.Current.MenuActive = value; }
     /// <summary>The character's speed is held at 0.</summary>
-    public static bool afterRevive;
+    public static bool afterRevive { get => RunState.Current.afterRevive; set => RunState.Current.afterRevive = value; }
     /// <summary>Game time, in seconds, at which the current run started.</summary>
-    public static float sessionTime;
-    public static int numberOfSessionsPlayed;
+    public static float sessionTime { get => RunState.Current.sessionTime; set => RunState.Current.sessionTime = value; }
+    public static int numberOfSessionsPlayed { get => RunState.Current.numberOfSessionsPlayed; set => RunState.Current.numberOfSessionsPlayed = value; }
     /// <summary>The next death is the run's first, so the revive offer comes next.</summary>
-    public static bool firstDead = true;
+    public static bool firstDead { get => RunState.Current.firstDead; set => RunState.Current.firstDead = value; }
 
     public ButtonControl MenuHamburgerBtn = null!;
     public ButtonControl MenuExitBtn = null!;

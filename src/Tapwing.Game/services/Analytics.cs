@@ -1,10 +1,11 @@
+using Assets.Scripts.Game;
 /// <summary>
 /// Wraps the analytics client: identifies the player at wake, reports run starts and ends, watched
 /// ads and logged errors. Every caller goes through <see cref="Instance"/>.
 /// </summary>
 public class Analytics : Component
 {
-    public static Analytics? Instance;
+    public static Analytics? Instance { get => RunState.Current.analytics; set => RunState.Current.analytics = value; }
 
     // The project's version ("0.0.1"), so the game reports the version it was built as.
     public string GAME_VERSION = BuildInfo.Version;

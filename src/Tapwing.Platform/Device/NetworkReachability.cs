@@ -36,7 +36,8 @@ internal static class NetworkReachability
         catch (Exception ex) when (ex is PlatformNotSupportedException or NetworkInformationException)
         {
             var reason = LogText.OneLine(ex.Message);
-            MainThread.Post(() => Log.Warning($"The network's changes cannot be followed here ({reason}); it is asked about each time."));
+            // Once per process, on a worker of its own: no one game's thread to hand it to.
+            Log.Warning($"The network's changes cannot be followed here ({reason}); it is asked about each time.");
         }
         _available = NetworkInterface.GetIsNetworkAvailable();
         // Only now: until the first reading is in, the system is asked.

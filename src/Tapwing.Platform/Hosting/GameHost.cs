@@ -65,6 +65,8 @@ public sealed class GameHost
     /// <summary>Runs one frame of this length instead of the clock's (a test's long frame), unless paused.</summary>
     public bool RunFrame(float deltaTime)
     {
+        // Whichever thread runs the frame runs the game: the bot below reads the game's state.
+        Loop.MakeCurrent();
         if (IsPaused)
         {
             if (PausedBy == PauseReasons.Player)
@@ -110,6 +112,7 @@ public sealed class GameHost
     {
         bool background = (PausedBy & PauseReasons.Background) != 0;
         if (focused != background) return;
+        Loop.MakeCurrent();
         if (focused) PausedBy &= ~PauseReasons.Background;
         else PausedBy |= PauseReasons.Background;
         Loop.SetApplicationPaused(!focused);

@@ -46,8 +46,33 @@ public sealed class GameLoop
     // Any fixed value serves; it only has to keep the two streams apart.
     private const int CosmeticSeedSalt = 0x5EED_C05;
 
-    /// <summary>The scene being run; components reach the scene through it.</summary>
-    public static GameLoop? Current { get; private set; }
+    // One per thread: games on worker threads side by side (the balancing tries, parallel tests)
+    // each see only their own scene.
+    [ThreadStatic] private static GameLoop? _current;
+
+    /// <summary>The scene being run on this thread; components reach the scene through it.</summary>
+    public static GameLoop? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
+
+    /// <summary>
+    /// Makes this the scene of the calling thread: for a thread that takes a game over from the
+    /// one that set it up (the window's main thread), before it touches the game between frames.
+    /// </summary>
+    public void MakeCurrent() => Current = this;
+
+    private readonly OwnedSlots _owned = new();
+
+    /// <summary>
+    /// This scene's one <typeparamref name="T"/>, made on first use: state the game keeps for the
+    /// whole of one game (its run state, its event lists), so a second host starts afresh.
+    /// </summary>
+    public T Own<T>() where T : class, new() => _owned.Get<T>();
+
+    /// <summary>Callbacks other threads hand to this scene; they run at the start of its next frame.</summary>
+    public HandOverQueue HandOver { get; } = new();
 
     public PhysicsWorld Physics { get; }
     /// <summary>What <see cref="Time"/> reads while this scene is current.</summary>
@@ -70,9 +95,8 @@ public sealed class GameLoop
     public int PostedActionsRun { get; private set; }
 
     /// <summary>
-    /// Bytes allocated so far by work other threads handed over (service callbacks). The main-thread
-    /// queue is process-wide, so a callback of some earlier scene's service can run in this loop's
-    /// frame; allocation checks leave these bytes out, since they are not this scene's frame work.
+    /// Bytes allocated so far by work other threads handed over (service callbacks); allocation
+    /// checks leave these bytes out, since they are not this scene's frame work.
     /// </summary>
     public long HandedOverBytes { get; private set; }
 
@@ -187,7 +211,7 @@ public sealed class GameLoop
     private int RunHandedOver()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        int ran = MainThread.RunPending();
+        int ran = HandOver.RunPending();
         if (ran > 0) HandedOverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         return ran;
     }

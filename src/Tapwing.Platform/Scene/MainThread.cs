@@ -1,31 +1,24 @@
-using System.Collections.Concurrent;
-
 namespace Tapwing.Platform;
 
 /// <summary>
-/// Work handed to the game's thread from elsewhere (service callbacks). The game loop runs what is
-/// pending at the start of every frame, so game code only ever runs on the thread that steps the
-/// loop: the main thread, once a window launch, which sets the scene up and runs its first frame
-/// on a worker while the window opens, has handed it over.
+/// Work handed to the game's thread: the hand-over queue of the scene current on the calling
+/// thread (<see cref="GameLoop.HandOver"/>). A service that calls back from a thread of its own
+/// keeps the queue of the game it serves (<see cref="Here"/>) and posts there.
 /// </summary>
 public static class MainThread
 {
-    private static readonly ConcurrentQueue<Action> Pending = new();
+    /// <summary>The queue of the scene current on this thread, or null on a thread that runs no scene.</summary>
+    public static HandOverQueue? Here => GameLoop.Current?.HandOver;
 
-    public static void Post(Action action) => Pending.Enqueue(action);
+    /// <summary>Runs <paramref name="action"/> at the start of the current scene's next frame.</summary>
+    public static void Post(Action action) =>
+        (Here ?? throw new InvalidOperationException(
+            "MainThread.Post was called on a thread that runs no scene; a service that calls back from its own thread posts to the queue of the game it serves."))
+        .Post(action);
 
-    /// <summary>Runs every action posted so far; an action that throws is logged and the rest still run. Returns how many ran.</summary>
-    public static int RunPending()
-    {
-        int ran = 0;
-        while (Pending.TryDequeue(out var action))
-        {
-            ran++;
-            try { action(); }
-            catch (Exception ex) { Log.Exception(ex); }
-        }
-        return ran;
-    }
+    /// <summary>Runs what is pending for the current scene now; tests of services use it in place of a frame.</summary>
+    public static int RunPending() => Here?.RunPending() ?? 0;
 
-    public static void Clear() { while (Pending.TryDequeue(out _)) { } }
+    /// <summary>Drops what is pending for the current scene.</summary>
+    public static void Clear() => Here?.Clear();
 }

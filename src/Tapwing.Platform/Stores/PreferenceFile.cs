@@ -13,6 +13,12 @@ internal static class PreferenceFile
     public const int KindInt = 1;
     public const int KindString = 2;
 
+    /// <summary>
+    /// The layout this build writes, kept in the file's user_version. A store of a higher version
+    /// (or with tables or columns this build does not know) comes from a newer build and is left alone.
+    /// </summary>
+    public const int SchemaVersion = 1;
+
     private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
     private static readonly string[] Columns = ["key", "kind", "int_value", "text_value"];
 
@@ -30,7 +36,12 @@ internal static class PreferenceFile
     {
         try
         {
-            return OpenAndLoad(filePath, entries, options);
+            return OpenAndLoad(filePath, entries, options, time);
+        }
+        catch (NewerStoreException ex)
+        {
+            throw new DataFolderException(filePath, $"the preference store was written by a newer version of the game ({ex.Message}); " +
+                "it was left untouched: play with that version, or give this one another --data-dir");
         }
         catch (Exception ex) when (IsNotAStore(ex))
         {
@@ -41,10 +52,10 @@ internal static class PreferenceFile
                         $"it was kept as '{keptAs}' and a fresh store was started."));
         }
 
-        return OpenAndLoad(filePath, entries, options);
+        return OpenAndLoad(filePath, entries, options, time);
     }
 
-    private static SqliteConnection OpenAndLoad(string filePath, Dictionary<string, PreferenceEntry> entries, PreferenceStoreOptions options)
+    private static SqliteConnection OpenAndLoad(string filePath, Dictionary<string, PreferenceEntry> entries, PreferenceStoreOptions options, TimeProvider time)
     {
         CheckHeader(filePath);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -62,13 +73,16 @@ internal static class PreferenceFile
             Execute(connection, $"PRAGMA busy_timeout = {(int)options.OpenTimeout.TotalMilliseconds}");
             // Check and load before anything writes: switching to WAL rewrites the header of a foreign file.
             CheckIntegrity(connection);
-            if (HasOurTable(connection)) Load(connection, entries);
+            var version = CheckVersion(connection);
+            var unreadable = HasOurTable(connection) ? Load(connection, entries) : [];
             // With WAL, NORMAL keeps the file consistent on power loss and spares an fsync per write,
             // which matters because a record run writes the best distance every frame. Set first,
             // so that making a new file's journal does not wait for the disk either.
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, CreateTable);
+            if (version < SchemaVersion) StampVersion(connection);
+            if (unreadable.Count > 0) UnreadableRows.SetAside(connection, filePath, unreadable, time);
             // From here on the waits are the game's: short, and a write that still finds the file
             // held waits in memory for the next try.
             Execute(connection, $"PRAGMA busy_timeout = {(int)options.BusyTimeout.TotalMilliseconds}");
@@ -99,6 +113,22 @@ internal static class PreferenceFile
             throw new NotAStoreException("it is not an SQLite database");
     }
 
+    private static long CheckVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        var version = Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        if (version > SchemaVersion) throw new NewerStoreException($"store version {version}; this one knows up to {SchemaVersion}");
+        return version;
+    }
+
+    /// <summary>Marks the file as of our layout; a file that takes no writes is read all the same.</summary>
+    private static void StampVersion(SqliteConnection connection)
+    {
+        try { Execute(connection, $"PRAGMA user_version = {SchemaVersion}"); }
+        catch (SqliteException) { }
+    }
+
     private static void CheckIntegrity(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
@@ -119,8 +149,10 @@ internal static class PreferenceFile
         }
 
         if (tables.Count == 0) return false; // a new or empty file: the table is created next
-        if (tables.Count != 1 || tables[0] != Table)
+        if (!tables.Contains(Table))
             throw new NotAStoreException($"unexpected tables: {string.Join(", ", tables)}");
+        if (tables.Count != 1)
+            throw new NewerStoreException($"tables it does not know: {string.Join(", ", tables.Where(t => t != Table))}");
 
         var columns = new List<string>();
         using (var command = connection.CreateCommand())
@@ -129,29 +161,35 @@ internal static class PreferenceFile
             using var reader = command.ExecuteReader();
             while (reader.Read()) columns.Add(reader.GetString(reader.GetOrdinal("name")));
         }
+        if (columns.Count > Columns.Length && columns.Take(Columns.Length).SequenceEqual(Columns, StringComparer.OrdinalIgnoreCase))
+            throw new NewerStoreException($"columns it does not know: {string.Join(", ", columns.Skip(Columns.Length))}");
         if (!columns.SequenceEqual(Columns, StringComparer.OrdinalIgnoreCase))
             throw new NotAStoreException($"table '{Table}' has columns ({string.Join(", ", columns)}), expected ({string.Join(", ", Columns)})");
         return true;
     }
 
-    private static void Load(SqliteConnection connection, Dictionary<string, PreferenceEntry> entries)
+    /// <summary>Loads every readable entry; returns those that cannot be read, which the caller sets aside.</summary>
+    private static List<UnreadableRows.Row> Load(SqliteConnection connection, Dictionary<string, PreferenceEntry> entries)
     {
+        var unreadable = new List<UnreadableRows.Row>();
         using var command = connection.CreateCommand();
         command.CommandText = $"SELECT key, kind, int_value, text_value FROM {Table}";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            if (kind == KindInt && !reader.IsDBNull(2) && reader.GetFieldType(2) == typeof(long)
-                && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue)
-                entries[key] = PreferenceEntry.Int((int)reader.GetInt64(2));
-            else if (kind == KindString && !reader.IsDBNull(3))
-                entries[key] = PreferenceEntry.String(reader.GetString(3));
+            var key = reader.GetValue(0);
+            var kind = reader.GetValue(1);
+            var intValue = reader.GetValue(2);
+            var textValue = reader.GetValue(3);
+            if (key is string k && kind is long n && n == KindInt && intValue is long i && i is >= int.MinValue and <= int.MaxValue)
+                entries[k] = PreferenceEntry.Int((int)i);
+            else if (key is string k2 && kind is long m && m == KindString && textValue is string t)
+                entries[k2] = PreferenceEntry.String(t);
             else
-                // One odd row means someone else wrote this file; keeping it whole is safer than guessing.
-                throw new NotAStoreException($"entry '{key}' has no valid value of kind {kind}");
+                // One bad value costs only itself: the rest of the progress is still good.
+                unreadable.Add(new UnreadableRows.Row(key, kind, intValue, textValue));
         }
+        return unreadable;
     }
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -192,4 +230,6 @@ internal static class PreferenceFile
         File.Exists(path) || File.Exists(path + "-wal") || File.Exists(path + "-shm") || File.Exists(path + "-journal");
 
     private sealed class NotAStoreException(string message) : Exception(message);
+
+    private sealed class NewerStoreException(string message) : Exception(message);
 }

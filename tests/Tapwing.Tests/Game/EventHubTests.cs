@@ -140,7 +140,7 @@ public sealed class EventHubTests
             ("OnShopOpened", typeof(Events.Action)),
         };
 
-        var actual = HubFields().Select(f => (f.Name, HandlerType(f.FieldType))).ToArray();
+        var actual = HubFields().Select(f => (f.Name, HandlerType(f.PropertyType))).ToArray();
 
         Assert.Equal(expected, actual);
     }
@@ -175,8 +175,9 @@ public sealed class EventHubTests
         Assert.Equal(new[] { "music" }, _calls);
     }
 
-    private static IEnumerable<FieldInfo> HubFields() =>
-        typeof(Events).GetFields(BindingFlags.Public | BindingFlags.Static).OrderBy(f => f.MetadataToken);
+    // The described names are static properties that hand out the current host's lists.
+    private static IEnumerable<PropertyInfo> HubFields() =>
+        typeof(Events).GetProperties(BindingFlags.Public | BindingFlags.Static).OrderBy(f => f.MetadataToken);
 
     private static Type HandlerType(Type list)
     {

@@ -39,11 +39,15 @@ public sealed class RunStateTests
     }
 
     [Fact]
-    public void The_locator_never_replaces_its_managers()
+    public void The_locator_keeps_its_managers_for_the_game_and_a_new_host_has_its_own()
     {
         var model = ContextManager.modelManager.scoreModel;
-        GameStatics.ResetAll();
+        Commands.IncrementDistance();
         Assert.Same(model, ContextManager.modelManager.scoreModel);
+
+        GameStatics.ResetAll();
+        Assert.NotSame(model, ContextManager.modelManager.scoreModel);
+        Assert.Equal(0, Commands.GetDistance());
     }
 
     public static TheoryData<string, object> InitialValues => new()
@@ -77,7 +81,7 @@ public sealed class RunStateTests
     [MemberData(nameof(InitialValues))]
     public void Shared_run_state_starts_at_its_launch_value(string member, object expected)
     {
-        Assert.Equal(expected, StaticField(member).GetValue(null));
+        Assert.Equal(expected, StaticMember(member).GetValue(null));
     }
 
     [Fact]
@@ -89,59 +93,62 @@ public sealed class RunStateTests
     }
 
     /// <summary>
-    /// Dirties every static field of the game, resets, and checks each is back: a static that a
-    /// later change adds without teaching the reset fails here, not as a flaky test elsewhere.
+    /// Dirties every run-state member one game has, makes a second host, and checks the second
+    /// starts at every launch value while the first keeps what it had: nothing leaks between hosts.
     /// </summary>
     [Fact]
-    public void The_test_reset_restores_every_static_of_the_game()
+    public void A_new_host_starts_at_every_launch_value_whatever_the_last_one_left()
     {
-        var fields = GameStaticFields().ToList();
-        var launch = fields.ToDictionary(f => f, Snapshot);
-
-        foreach (var f in fields) Dirty(f);
+        var members = InitialValues.Select(row => StaticMember((string)row[0])).ToList();
+        var first = GameStatics.Host;
+        foreach (var m in members) Dirty(m);
         Commands.IncrementDistance();
-        Commands.UpdateAllDistancesTogether(3);
+        ChangeColor.levelToUnlock[0] += 7;
         Events.OnRestartGame.Add(() => { });
-        GameStatics.ResetAll();
+        var dirtied = members.ToDictionary(m => m, m => m.GetValue(null));
 
-        foreach (var f in fields) Assert.True(Equal(launch[f], Snapshot(f)), $"{f.DeclaringType}.{f.Name} is not reset");
+        GameStatics.ResetAll();
+        foreach (var row in InitialValues)
+            Assert.True(Equals(row[1], StaticMember((string)row[0]).GetValue(null)), $"{row[0]} is not at its launch value in a new host");
         Assert.Equal(0, Commands.GetDistance());
-        Assert.Equal(0, Commands.GetAllDistancesTogether());
+        Assert.Equal(0, ChangeColor.levelToUnlock[0]);
         Assert.False(Events.OnRestartGame.HasListeners);
+
+        first.Loop.MakeCurrent();
+        foreach (var m in members) Assert.Equal(dirtied[m], m.GetValue(null));
+        Assert.Equal(1, Commands.GetDistance());
+        Assert.True(Events.OnRestartGame.HasListeners);
     }
 
-    private static IEnumerable<FieldInfo> GameStaticFields() =>
-        typeof(ZigZagMovement).Assembly.GetTypes()
+    /// <summary>
+    /// A writable static in the game would be shared by every host of the process. Run state goes
+    /// in <see cref="RunState"/> behind a forwarding property; this fails for a static added later.
+    /// </summary>
+    [Fact]
+    public void The_game_keeps_no_writable_static_fields()
+    {
+        var writable = typeof(ZigZagMovement).Assembly.GetTypes()
             .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && !f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
-            // Readonly references are the locator, the event lists and fixed tables, checked on their own.
-            .Where(f => !f.IsInitOnly || f.FieldType.IsArray);
-
-    private static object? Snapshot(FieldInfo f) => f.GetValue(null) is Array a ? a.Cast<object>().ToArray() : f.GetValue(null);
-
-    private static bool Equal(object? a, object? b) =>
-        a is object[] x && b is object[] y ? x.SequenceEqual(y) : Equals(a, b);
-
-    private static void Dirty(FieldInfo f)
-    {
-        var t = f.FieldType;
-        if (t == typeof(bool)) f.SetValue(null, !(bool)f.GetValue(null)!);
-        else if (t == typeof(int)) f.SetValue(null, (int)f.GetValue(null)! + 7);
-        else if (t == typeof(float)) f.SetValue(null, (float)f.GetValue(null)! + 7f);
-        else if (t == typeof(string)) f.SetValue(null, "dirty");
-        else if (t == typeof(int[])) ((int[])f.GetValue(null)!)[0] += 7;
-        else if (typeof(Delegate).IsAssignableFrom(t)) f.SetValue(null, Delegate.CreateDelegate(t, typeof(RunStateTests).GetMethod(nameof(Nothing), BindingFlags.NonPublic | BindingFlags.Static)!));
-        else if (t.GetConstructor(Type.EmptyTypes) != null) f.SetValue(null, Activator.CreateInstance(t));
-        else throw new InvalidOperationException($"Teach this test to dirty {f.DeclaringType}.{f.Name} ({t})");
+            .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
+            .Select(f => $"{f.DeclaringType}.{f.Name}")
+            .ToList();
+        Assert.Empty(writable);
     }
 
-    private static void Nothing() { }
+    private static void Dirty(PropertyInfo p)
+    {
+        var t = p.PropertyType;
+        if (t == typeof(bool)) p.SetValue(null, !(bool)p.GetValue(null)!);
+        else if (t == typeof(int)) p.SetValue(null, (int)p.GetValue(null)! + 7);
+        else if (t == typeof(float)) p.SetValue(null, (float)p.GetValue(null)! + 7f);
+        else throw new InvalidOperationException($"Teach this test to dirty {p.DeclaringType}.{p.Name} ({t})");
+    }
 
-    private static FieldInfo StaticField(string member)
+    private static PropertyInfo StaticMember(string member)
     {
         var parts = member.Split('.');
         var type = typeof(ZigZagMovement).Assembly.GetTypes().Single(t => t.Name == parts[0]);
-        return type.GetField(parts[1], BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!;
+        return type.GetProperty(parts[1], BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!;
     }
 }

@@ -13,11 +13,10 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     public void Callbacks_handed_over_from_other_threads_are_counted_apart_from_the_frames_own_work()
     {
         var loop = new GameLoop();
-        MainThread.Clear();
         object? kept = null;
         void PostFromAnotherThread()
         {
-            var t = new Thread(() => MainThread.Post(() => kept = new byte[4000]));
+            var t = new Thread(() => loop.HandOver.Post(() => kept = new byte[4000]));
             t.Start();
             t.Join();
         }

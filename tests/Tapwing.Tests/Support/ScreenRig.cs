@@ -97,6 +97,17 @@ public sealed class ScreenRig
         Step(2); // screens that were just shown for the first time are set up
     }
 
+    /// <summary>
+    /// A real death: the bird runs on untouched until it hits something (the path's wall comes
+    /// within seconds of a straight run), then the dying second passes and the next screen is set up.
+    /// </summary>
+    public void Crash()
+    {
+        Host.RunUntil(() => GameOverOnCollision.hasCrashed, 1200, "the bird hits something");
+        Host.RunUntil(() => !GameOverOnCollision.hasCrashed, 120, "the dying second ends");
+        Step(2);
+    }
+
     public void StartRun()
     {
         Press(MenuScreen.PlayButton);

@@ -61,7 +61,7 @@ public sealed class UiPainter
     }
 
     /// <summary>Fade and rise of an element from the screens it is on, each eased as it appears.</summary>
-    private static void Transition(UIElement e, out float alpha, out float slide)
+    internal static void Transition(UIElement e, out float alpha, out float slide)
     {
         alpha = 1f;
         slide = 0f;

@@ -111,7 +111,9 @@ public static class ShopPopup
         stage.LocalPosition = stageAt;
         var turntable = new SceneObject(kind + "Turntable");
         turntable.SetParent(stage, worldPositionStays: false);
-        turntable.AddComponent<Spin>().degreesPerSecond = 40f;
+        var spin = turntable.AddComponent<Spin>();
+        spin.degreesPerSecond = 40f;
+        spin.turnsOnMenu = true;
         var bird = BirdLook.Build(turntable);
 
         var cameraObject = new SceneObject(kind + "Camera");

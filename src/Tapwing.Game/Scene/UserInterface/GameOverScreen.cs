@@ -85,6 +85,7 @@ public static class GameOverScreen
         v.currentDistanceText = Text(chart, "CurrentDistanceText", "", UiStyle.CaptionSize, UiStyle.White, Bottom, new(100, 0), new(120, 50));
         v.currentLineIMG = Image(chart, "CurrentLine", "pill", UiStyle.White, Bottom, new(100, 0), new(140, 3));
         var bare = Text(v.currentLineIMG.SceneObject, "GameOverDistance", "", UiStyle.CaptionSize, UiStyle.White, Centre, Vector2.Zero, new(120, 30));
-        Add<ShowDistanceInGameOver>(bare.SceneObject, d => d.distanceText = bare);
+        // The label hides with the chart; its writer sits on the screen, so it is set up with it.
+        Add<ShowDistanceInGameOver>(s, d => d.distanceText = bare);
     }
 }

@@ -42,7 +42,8 @@ public static class InGameScreen
         var bestChip = Image(s, "BestDistanceChip", "pill", UiStyle.Dim, TopRight, new(-20, 130), new(170, 52)).SceneObject;
         Text(bestChip, "BestDistanceCaption", "BEST", 16f, UiStyle.Sun, Left, new(16, 0), new(50, 52), TextAlignment.Left);
         var best = Text(bestChip, BestDistanceText, "", 28f, UiStyle.White, Right, new(-16, 0), new(88, 52), TextAlignment.Right);
-        Add<ShowHighScoreDistance>(s, h => h.highScoreDistance = best);
+        // On the root too: set up at launch, it stores the best distance of 0 on a first launch.
+        Add<ShowHighScoreDistance>(ui, h => h.highScoreDistance = best);
 
         // The power-ups' names for a moment, and their seconds left under the distance chips.
         var timers = ui.AddComponent<RemainingTime>();

@@ -20,6 +20,10 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
     private readonly AnalyticsMessageWriter _writer;
     private readonly object _writeLock = new();
     private readonly int _gameThreadId;
+    // The hand-over queue of the game this client serves, taken the first time the game calls it;
+    // the sender's reports from before then wait here.
+    private volatile HandOverQueue? _home;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _early = new();
     private readonly DropNotice _oversizeNotice;
     private string _anonymousId;
     private bool _disposed;
@@ -50,6 +54,7 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
 
     public void Initialize(string projectToken, string appVersion, string apiBaseUrl)
     {
+        FindHome();
         lock (_writeLock) _writer.AppVersion = appVersion ?? "";
         DeliveryEnabled = false;
         if (!_options.DeliveryAllowed)
@@ -113,6 +118,7 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
             _disposed = true;
         }
         var finished = _sender.Stop(_options.ShutdownFlushTime);
+        while (_early.TryDequeue(out var early)) Log.Warning(early);
         // Counts of drops not yet told, so a burst of them ends in one line with the total.
         if (_oversizeNotice.Unsaid() is { } oversize) Log.Warning(oversize);
         if (finished) foreach (var notice in _sender.UnsaidNotices()) Log.Warning(notice);
@@ -122,6 +128,7 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
     private void Hand(string name, ReadOnlySpan<byte> body)
     {
         if (_disposed) return;
+        if (_home == null) FindHome();
         if (body.Length > _options.MaxMessageBytes)
         {
             Stats.AddOversize();
@@ -136,6 +143,24 @@ public sealed class AnalyticsClient : IAnalyticsClient, IDisposable
     private void Warn(string message)
     {
         if (Environment.CurrentManagedThreadId == _gameThreadId) Log.Warning(message);
-        else MainThread.Post(() => Log.Warning(message));
+        else if (_home is { } home) home.Post(() => Log.Warning(message));
+        else
+        {
+            _early.Enqueue(message);
+            if (_home != null) PostEarly(); // found meanwhile
+        }
+    }
+
+    private void FindHome()
+    {
+        if (_home != null || Environment.CurrentManagedThreadId != _gameThreadId || MainThread.Here is not { } here) return;
+        _home = here;
+        PostEarly();
+    }
+
+    private void PostEarly()
+    {
+        var home = _home!;
+        while (_early.TryDequeue(out var message)) home.Post(() => Log.Warning(message));
     }
 }

@@ -112,22 +112,26 @@ public sealed class PlayerLevelTests
     }
 
     [Fact]
-    public void The_banner_goes_by_itself_its_button_closes_it_at_once_and_opening_the_shop_clears_the_mark()
+    public void The_banner_stays_until_its_button_closes_it_unless_set_to_go_by_itself_and_opening_the_shop_clears_the_mark()
     {
         var rig = new LevelRig(storedLevel: 2);
         Events.OnStartGame.Raise();
         rig.Loop.Step();
         rig.LevelUp();
         Assert.True(rig.PopupShown);
-        for (int i = 0; i < 60 * 5; i++) rig.Loop.Step();
+        for (int i = 0; i < 60 * 30; i++) rig.Loop.Step();
+        Assert.True(rig.PopupShown, "the banner waits for its button");
+        UITestDriver.Press(rig.Loop, "NewItemClose");
         Assert.False(rig.PopupShown);
 
-        Events.OnScoreIncrement.Raise(0); // nothing to add
+        // Set to go by itself, it goes after that many seconds.
+        rig.Parts.Level.Notification.showSeconds = 4f;
         StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, 7);
         Events.OnStartGame.Raise();
         rig.LevelUp();
-        rig.Loop.Step();
-        UITestDriver.Press(rig.Loop, "NewItemClose");
+        for (int i = 0; i < 60 * 3; i++) rig.Loop.Step();
+        Assert.True(rig.PopupShown);
+        for (int i = 0; i < 60 * 2; i++) rig.Loop.Step();
         Assert.False(rig.PopupShown);
 
         Assert.True(rig.MarkShown);

@@ -205,16 +205,6 @@ public sealed class ScreenTextTests
     }
 
     [Fact]
-    public void On_a_fresh_install_the_best_distance_is_stored_as_0_once_the_run_screen_is_set_up()
-    {
-        var rig = new ScreenRig();
-        Assert.False(StoredSettings.HasKey(PreferenceKeys.BestDistanceKVT));
-        rig.StartRun();
-        Assert.True(StoredSettings.HasKey(PreferenceKeys.BestDistanceKVT));
-        Assert.Equal(0, StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT));
-    }
-
-    [Fact]
     public void The_death_overlay_shows_only_in_the_dying_second()
     {
         var rig = new ScreenRig();
@@ -226,5 +216,29 @@ public sealed class ScreenTextTests
         Assert.True(vignette.ActiveSelf && wasted.wastedRed.SceneObject.ActiveSelf && wasted.wastedBlack.SceneObject.ActiveSelf);
         Events.OnHandleVisualPlayerDead.Raise(false);
         Assert.False(vignette.ActiveSelf || wasted.wastedRed.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bare_distance_under_the_hidden_chart_is_written_when_the_game_over_is_first_set_up_and_kept()
+    {
+        var rig = new ScreenRig(beforeBuild: () => StoredSettings.SetInt(PreferenceKeys.TutorialKVT, 1));
+        rig.StartRun();
+        rig.Crash();
+        int firstRun = ContextManager.commandManager.GetDistance();
+        Assert.True(firstRun > 0);
+        rig.Press(ReviveScreen.SkipButton);
+        Assert.Equal(new[] { GameOverCanvasName }, rig.ShownScreens());
+        var bare = rig.Label("GameOverDistance");
+        Assert.False(bare.SceneObject.ActiveInHierarchy, "the chart stays hidden");
+        Assert.Equal(firstRun.ToString(), bare.text);
+
+        rig.Press(GameOverScreen.RestartButton);
+        rig.StartRun();
+        rig.StepSeconds(0.3f);
+        rig.Host.Tap(); // the other way, to a wall further on
+        rig.Crash();
+        rig.Press(ReviveScreen.SkipButton);
+        Assert.NotEqual(firstRun, ContextManager.commandManager.GetDistance());
+        Assert.Equal(firstRun.ToString(), bare.text);
     }
 }

@@ -85,13 +85,18 @@ public sealed class AnalyticsQueueTests : AnalyticsTestKit
         var path = Folder.File(AnalyticsClient.QueueFileName);
         File.WriteAllText(path, string.Concat(Enumerable.Repeat("not a database at all. ", 300)));
         int gameThread = Environment.CurrentManagedThreadId;
+        var game = new GameLoop();
+        AnalyticsClient? client = null;
 
-        var worker = new Thread(() => Client(options: new AnalyticsOptions { GameThreadId = gameThread, OsName = "TestOS" }));
+        var worker = new Thread(() => client = Client(options: new AnalyticsOptions { GameThreadId = gameThread, OsName = "TestOS" }));
         worker.Start();
         worker.Join();
 
         Assert.Empty(LogLines.Warnings);
-        MainThread.RunPending();
+        // The game's first call tells the client whose game it serves; its frame then tells the warning.
+        TrackEvents(client!, "first");
+        Assert.Empty(LogLines.Warnings);
+        game.Step();
         Assert.Contains($"{path} is damaged", Assert.Single(LogLines.Warnings));
     }
 

@@ -8,6 +8,8 @@ public abstract class AnalyticsTestKit : IDisposable
     protected readonly TempFolder Folder = new();
     protected readonly LogCapture LogLines = new();
     private readonly List<IDisposable> _owned = new();
+    // The client hands its warnings to the game it serves: the scene current on this thread.
+    private readonly GameLoop _game = new();
 
     protected AnalyticsTestKit() => MainThread.Clear();
 

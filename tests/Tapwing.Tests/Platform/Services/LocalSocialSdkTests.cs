@@ -3,6 +3,9 @@ namespace Tapwing.Tests.Platform;
 [Collection("Serial")]
 public sealed class LocalSocialSdkTests : IDisposable
 {
+    // The service hands its results to the game it serves: the scene current on this thread.
+    private readonly GameLoop _game = new();
+
     public LocalSocialSdkTests() => MainThread.Clear();
     public void Dispose() => MainThread.Clear();
 

@@ -7,6 +7,9 @@ public sealed class SponsoredBreakAdServiceTests : IDisposable
     private readonly List<ShowResult> _results = new();
     private bool _network = true;
 
+    // The service hands its results to the game it serves: the scene current on this thread.
+    private readonly GameLoop _game = new();
+
     public SponsoredBreakAdServiceTests() => MainThread.Clear();
     public void Dispose() => MainThread.Clear();
 

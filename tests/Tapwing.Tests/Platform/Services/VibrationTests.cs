@@ -17,20 +17,21 @@ public sealed class VibrationTests
         Vibration.Cancel();
 
         Assert.Equal(new[] { "vibrate 50", "vibrate", "vibrate [0,100,50] 1", "cancel" }, recorder.Calls);
-        Assert.True(Vibration.HasVibrator());
-        Assert.False(Vibration.isAndroid());
     }
 
     [Fact]
-    public void The_desktop_says_it_has_no_vibrator_and_ignores_requests()
+    public void The_wrapper_answers_that_there_is_a_vibrator_on_android_without_asking_and_the_desktop_ignores_requests()
     {
-        Install(new DesktopVibrator());
+        var recorder = new RecordingVibrator { HasVibrator = false, IsAndroid = false };
+        Install(recorder);
+        Assert.True(Vibration.HasVibrator());
+        Assert.True(Vibration.isAndroid());
+        Assert.Empty(recorder.Calls);
 
+        Install(new DesktopVibrator());
         Vibration.Vibrate(50);
         Vibration.Vibrate(new long[] { 10, 20 }, -1);
         Vibration.Cancel();
-
-        Assert.False(Vibration.HasVibrator());
-        Assert.False(Vibration.isAndroid());
+        Assert.True(Vibration.HasVibrator());
     }
 }

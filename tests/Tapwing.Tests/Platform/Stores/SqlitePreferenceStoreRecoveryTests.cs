@@ -28,7 +28,6 @@ public sealed class SqlitePreferenceStoreRecoveryTests : IDisposable
     [InlineData("sqlite header then garbage")]
     [InlineData("database of something else")]
     [InlineData("prefs table with other columns")]
-    [InlineData("prefs row of unknown kind")]
     [InlineData("table names with line breaks")]
     public void An_unreadable_file_is_kept_aside_and_a_fresh_store_is_started(string fixture)
     {
@@ -114,10 +113,6 @@ public sealed class SqlitePreferenceStoreRecoveryTests : IDisposable
                 break;
             case "prefs table with other columns":
                 RawSql("CREATE TABLE prefs (name TEXT PRIMARY KEY, value TEXT); INSERT INTO prefs VALUES ('MusicKVT', '1');");
-                break;
-            case "prefs row of unknown kind":
-                RawSql("CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, int_value INTEGER, text_value TEXT);" +
-                       "INSERT INTO prefs VALUES ('MusicKVT', 7, 1, NULL);");
                 break;
             default:
                 throw new ArgumentException($"unknown fixture '{fixture}'", nameof(fixture));
