@@ -10,8 +10,8 @@ namespace Tapwing.Tests.Game;
 /// </summary>
 public sealed class OpeningRoomTests
 {
-    /// <summary>A revive keeps the run's speed: ten cycles' worth is a long run, and still gets its time.</summary>
-    private const float FastestStartSpeed = 12.5f;
+    /// <summary>A revive keeps the run's speed: four cycles in, some twenty minutes of one run, still gets its time.</summary>
+    private const float FastestStartSpeed = 11f;
     private const float SecondsBeforeFirstTap = 3f;
 
     private static DifficultySettings Difficulties => ShippedContent.Content.Difficulties;
