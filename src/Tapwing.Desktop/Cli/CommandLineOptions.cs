@@ -19,6 +19,8 @@ public sealed record CommandLineOptions
     public bool Floor { get; init; }
     /// <summary>Bench: only open a bare window, the reference for the start-up time.</summary>
     public bool BareWindow { get; init; }
+    public bool Idle { get; init; }
+    public bool IdleMenu { get; init; }
     /// <summary>convert: the folder of section files, inside the data folder.</summary>
     public string? Folder { get; init; }
     public string? Out { get; init; }
