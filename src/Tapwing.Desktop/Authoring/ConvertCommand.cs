@@ -37,6 +37,13 @@ public static class ConvertCommand
             }
         }
 
+        int files = pack.sections.Count + converter.Skipped.Count;
+        // A pack with no sections is one the game refuses: write nothing rather than that.
+        if (writable.Count == 0)
+            throw new StartupException(files == 0
+                ? $"nothing to convert: there are no section files (*.bytes) in {folder} or its subfolders; nothing was written"
+                : $"nothing to convert: none of the {files} files gave a section a pack can hold; nothing was written");
+
         try
         {
             AtomicFile.WriteAllText(outFile, SectionPackWriter.Write(writable, outFile), keepBackup: true);
@@ -46,7 +53,6 @@ public static class ConvertCommand
             throw new StartupException($"cannot write {outFile}: {ex.Message}", ex);
         }
 
-        int files = pack.sections.Count + converter.Skipped.Count;
         output.WriteLine($"converted {writable.Count} sections from {files} files into {outFile}" +
                          $" ({converter.Skipped.Count} files skipped, {refused} sections left out)");
         return 0;

@@ -20,6 +20,8 @@ public class SectionEditor : Component
     public PrefabIndices? objectIndexes;
     public SectionPack? allSections;
     public KeyBindings? keyBindings;
+    /// <summary>Ids the other packs beside this one use: a new section's id is never one of them.</summary>
+    public ISet<string>? idsInOtherPacks;
 
     private List<List<List<SceneObject>>> rows = new();
     private long _storedState;
@@ -213,11 +215,16 @@ public class SectionEditor : Component
 
     private static SceneObject Place(SceneObject template, SceneObject parent, int x, int z, bool active)
     {
+        // Cloned switched off and switched on only once in place: a clone that came alive at the
+        // parent's origin would be filed there by the physics, and a big grid's origin would fill up.
+        bool templateActive = template.ActiveSelf;
+        if (templateActive) template.SetActive(false);
         var entry = SceneObject.Instantiate(template, parent.Position, parent.Rotation, parent);
+        if (templateActive) template.SetActive(true);
         entry.LocalPosition = new Vector3(x, 0f, z);
         entry.Rotation = parent.Rotation;
-        if (!active) entry.SetActive(false);
         entry.AddComponent<ScrollThrough>();
+        if (active) entry.SetActive(true);
         return entry;
     }
 
@@ -277,14 +284,14 @@ public class SectionEditor : Component
         return s;
     }
 
-    /// <summary>Difficulty, entrance width and the number of sections before it; bumped past an id already taken.</summary>
+    /// <summary>Difficulty, entrance width and the number of sections before it; bumped past an id already taken here or in another pack.</summary>
     private string NewId(Section s)
     {
         int count = allSections?.sections.Count ?? 0;
         for (int n = count; ; n++)
         {
             var id = s.difficulty + "_" + s.entranceWidth + "_" + n;
-            if (Find(id) == null) return id;
+            if (Find(id) == null && idsInOtherPacks?.Contains(id) != true) return id;
         }
     }
 

@@ -40,6 +40,24 @@ public sealed class ConvertCommandTests
         Assert.False(File.Exists(data.File("p.json")));
     }
 
+    [Theory]
+    [InlineData(false, "there are no section files (*.bytes) in old")]
+    [InlineData(true, "none of the 1 files gave a section")]
+    public void Nothing_to_convert_stops_with_a_reason_and_writes_nothing(bool tornFile, string reason)
+    {
+        using var data = new TempFolder();
+        var folder = Path.Combine(data.Path, "Resources", "Data", "old");
+        Directory.CreateDirectory(folder);
+        if (tornFile) File.WriteAllText(Path.Combine(folder, "torn.bytes"), "\0\u0001");
+        var pack = data.File("converted.json");
+
+        var e = Assert.Throws<StartupException>(() => ConvertCommand.Run("old", pack, data.Path, TextWriter.Null));
+
+        Assert.Contains(reason, e.Message);
+        Assert.Contains("nothing was written", e.Message);
+        Assert.False(File.Exists(pack));
+    }
+
     private static SectionOld Playable(int difficulty)
     {
         var s = new SectionOld { name = "gate", difficulty = difficulty, entranceWidth = 26, exitWidth = 26, totalWidth = 27 };
