@@ -49,4 +49,6 @@ public sealed record CommandLineOptions
     public string? Bindings { get; init; }
     /// <summary>Analyze: plays of each section per skill.</summary>
     public int Runs { get; init; } = 20;
+    /// <summary>Analyze: everything the balancing report was asked for.</summary>
+    public Tapwing.Desktop.Authoring.Analysis.AnalysisRequest? Analysis { get; init; }
 }

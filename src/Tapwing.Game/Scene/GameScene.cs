@@ -1,3 +1,4 @@
+using Assets.Scripts.Game;
 using Assets.Scripts.Map_Generation;
 using Tapwing.Game.Scene.Autoplay;
 using Tapwing.Game.Scene.Figures;
@@ -93,16 +94,17 @@ public static class GameScene
             level.Pooling, host.Parts.Get<CameraParts>().Rig, host.Parts.Find<AutoplayBot>());
     }
 
-    /// <summary>What the run has done so far.</summary>
+    /// <summary>What the run has done so far; from any thread, as it reads this host's own state.</summary>
     public static RunFigures ReadFigures(GameHost host)
     {
         var spawner = host.Parts.Get<LevelParts>().Spawner;
         var tally = host.Parts.Find<PlayParts>()?.Tally;
+        var run = host.Loop.Own<RunState>();
         return new RunFigures(
-            ContextManager.commandManager.GetDistance(), spawner.SectionsSeen, spawner.RowsSpawned,
-            spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, tally?.BestScore ?? CountScore.score,
+            run.modelManager.scoreModel.Distance, spawner.SectionsSeen, spawner.RowsSpawned,
+            spawner.LiveRows, host.Parts.Find<RunFlowParts>()?.Deaths.Deaths ?? 0, tally?.BestScore ?? run.score,
             tally?.Cashews ?? 0, tally?.NearMisses ?? 0, tally?.PowerUps ?? default,
-            MenuControllerNEW.numberOfSessionsPlayed, host.Parts.Find<RunFlowParts>()?.Revives.Revives ?? 0,
+            run.numberOfSessionsPlayed, host.Parts.Find<RunFlowParts>()?.Revives.Revives ?? 0,
             host.Services.Store.GetInt(PreferenceKeys.BestScoreKVT, 0), host.Services.Store.GetInt(PreferenceKeys.BestDistanceKVT, 0));
     }
 }

@@ -20,18 +20,16 @@ public class MagnetPowerup : Component
 
     // When this pick-up's own end comes, in game time; NaN when it is not running.
     private float endsAt = float.NaN;
-    // Room for everything within reach, so a pull never grows it.
-    private static readonly List<Collider> Touching = new(1024);
-
-    // An explicit static constructor makes the list above at the first magnet's making (set-up),
-    // not lazily at the first pull, which would allocate it in the middle of a run.
-    static MagnetPowerup() { }
+    // Room for everything within reach, so a pull never grows it: one list per game, shared by
+    // its magnets (not a field: clones copy lists), made at wake so no pull allocates it mid-run.
+    private sealed class Reach { public readonly List<Collider> Touching = new(1024); }
 
     public bool IsPulling => magnetPowerUpActivated;
 
     // At wake, as the obstacles do: pooled clones are first active while the pools are built.
     public override void Awake()
     {
+        SceneObject.Loop?.Own<Reach>();
         Events.OnPowerupFinished.Add(ResetMagnet);
         Events.OnRestartGame.Add(ResetMagnet);
         Events.OnRevive.Add(ResetMagnet);
@@ -51,11 +49,12 @@ public class MagnetPowerup : Component
     /// <summary>One frame's pull: every cashew in reach moves straight at the character, never past it.</summary>
     public void PullCashewTowardsPlayer()
     {
-        var physics = SceneObject.Loop?.Physics;
-        if (physics == null) return;
-        physics.OverlapSphere(playerPosition, radius, Touching);
+        var loop = SceneObject.Loop;
+        if (loop == null) return;
+        var touching = loop.Own<Reach>().Touching;
+        loop.Physics.OverlapSphere(playerPosition, radius, touching);
         float step = Time.deltaTime * speedOfMagnetizedCashew;
-        foreach (var shape in Touching)
+        foreach (var shape in touching)
         {
             if (!shape.CompareTag(GameTags.Collectable)) continue;
             var cashew = GameObjectHelper.GetTopParent(shape.SceneObject);
@@ -63,7 +62,7 @@ public class MagnetPowerup : Component
             float d = toPlayer.Length();
             cashew.Position = step >= d ? playerPosition : cashew.Position + toPlayer * (step / d);
         }
-        Touching.Clear();
+        touching.Clear();
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -11,8 +11,12 @@ internal static class LevelTexts
 
     public static string Of(int level)
     {
-        if (!Cache.TryGetValue(level, out var text))
-            Cache[level] = text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return text;
+        // Games on other threads (side-by-side hosts) share the cache.
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(level, out var text))
+                Cache[level] = text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return text;
+        }
     }
 }

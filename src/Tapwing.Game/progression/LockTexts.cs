@@ -14,7 +14,11 @@ public static class LockTexts
 
     private static string Cached(Dictionary<int, string> cache, int level, string prefix)
     {
-        if (!cache.TryGetValue(level, out var text)) cache[level] = text = prefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return text;
+        // Games on other threads (side-by-side hosts) share the cache.
+        lock (cache)
+        {
+            if (!cache.TryGetValue(level, out var text)) cache[level] = text = prefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return text;
+        }
     }
 }

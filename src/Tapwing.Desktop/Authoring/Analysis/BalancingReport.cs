@@ -1,31 +1,37 @@
 using System.Globalization;
 using System.Text;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Authoring.Balancing;
 
 namespace Tapwing.Desktop.Authoring.Analysis;
 
-/// <summary>The balancing report as Markdown: how it was played, the classes, every section, and what to look at.</summary>
+/// <summary>The balancing report as Markdown: how it was played, the classes, every section, what to look at, and what changed.</summary>
 public static class BalancingReport
 {
-    public static string Write(ClassSummary s, string packs, int runs, int seed, TimeSpan took, string chartFile)
+    public static string Write(ClassSummary s, ReportConditions c, string chartFile, ReportComparison? compare = null)
     {
-        var players = AutoplaySkill.Players;
+        var players = s.Players;
         var md = new StringBuilder();
         string Row(IEnumerable<string> cells) => "| " + string.Join(" | ", cells) + " |";
         string Rule(int n) => "|" + string.Concat(Enumerable.Repeat("---|", n));
+        int tries = s.Results.Sum(r => r.Rates.Sum(x => x.Tries));
+        float metAt = s.Results.FirstOrDefault()?.Conditions.Speed ?? TrialConditions.StartSpeed;
 
-        md.AppendLine("# Balancing report").AppendLine();
-        md.AppendLine($"Packs: `{packs}`. {s.Results.Count} sections, each played {runs} times by each of {players.Count} players " +
-                      $"(seed {seed}), {s.Results.Count * runs * players.Count} tries in {took.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s on {Environment.ProcessorCount} cores.").AppendLine();
+        md.AppendLine(c.Partial ? "# Balancing report (partial: stopped before every try was played)" : "# Balancing report").AppendLine();
+        md.AppendLine($"Packs: `{c.Packs}`. {s.Results.Count} sections, {tries} tries in {c.Took.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s " +
+                      $"on {Environment.ProcessorCount} cores, seed {c.Seed}.").AppendLine();
+        md.AppendLine("Conditions, the same for every try:").AppendLine();
+        md.AppendLine($"- a fresh run at {c.LevelText};");
+        md.AppendLine($"- speed {c.SpeedText(metAt)};");
+        md.AppendLine(c.Until is double w
+            ? $"- each player tries each section at least {c.Runs} times, then on until the 95% interval of its pass rate is narrower than {Percent(w)} points, or {c.MaxRuns} tries;"
+            : $"- each player tries each section {c.Runs} times;");
+        md.AppendLine($"- a section's tries come from its id and the seed, so adding, removing or moving other sections leaves its result as it is.").AppendLine();
         md.AppendLine("Every try is the real game, headless: an open lead-in brings the bird into the section's first row " +
-                      $"at one of {Tapwing.Game.Authoring.Balancing.SectionTrials.EntryOffsets.Count} entry cells in turn, at the speed a run starts at " +
-                      $"({s.Results.FirstOrDefault()?.Speed.ToString("0.##", CultureInfo.InvariantCulture) ?? "?"} cells a second, the speed of the first " +
-                      "difficulty cycle, in which a run meets every class), and the bot steers. A try passes when the bird reaches the row after the " +
-                      "section's last, and fails when it crashes.").AppendLine();
-        md.AppendLine(Row(new[] { "player", "plans ahead (steps)", "taps late by (s)" }));
+                      $"at one of {SectionTrials.EntryOffsets.Count} entry cells in turn, and the player steers. A try passes when the bird " +
+                      "reaches the row after the section's last, and fails when it crashes. Each rate is given with its 95% interval (Wilson).").AppendLine();
+        md.AppendLine(Row(["player", "sees", "hand"]));
         md.AppendLine(Rule(3));
-        foreach (var p in players)
-            md.AppendLine(Row(new[] { p.Name, p.PlanningDepth.ToString(), $"{p.ReactionDelay:0.000} to {p.ReactionDelay + p.ReactionJitter:0.000}" }));
+        foreach (var p in players) md.AppendLine(Row([p.Name, Sight(p), Hand(p)]));
         md.AppendLine();
 
         md.AppendLine("## Pass rate by difficulty class").AppendLine();
@@ -35,7 +41,7 @@ public static class BalancingReport
         foreach (var d in s.Ladder.Concat(s.Others))
         {
             string name = s.Ladder.Contains(d) ? d.ToString() : $"{d} (outside the pattern)";
-            md.AppendLine(Row(new[] { name, s.Results.Count(r => r.Section.difficulty == d).ToString() }.Concat(s.Rates[d].Select(ClassSummary.Percent))));
+            md.AppendLine(Row(new[] { name, s.Results.Count(r => r.Section.difficulty == d).ToString() }.Concat(s.Rates[d].Select(ClassSummary.WithInterval))));
         }
         md.AppendLine();
         var rises = s.Rises().ToList();
@@ -45,15 +51,17 @@ public static class BalancingReport
         md.AppendLine();
 
         md.AppendLine("## Sections").AppendLine();
-        md.AppendLine($"The flags compare the {players[ClassSummary.JudgingPlayer].Name} player's pass rate with the neighbouring classes. " +
-                      "The tightest tap interval is the shortest time between two taps that the section's most relaxed way through asks for, " +
-                      "over the speeds and player levels the section is checked at (0 when some entry has no way through).").AppendLine();
+        md.AppendLine("A section is flagged for a player when the whole interval of its pass rate lies outside its class's band: " +
+                      "between the pooled rates of the class above it and the class below it on the pattern's ladder (0% and 100% at the ends). " +
+                      "The tightest tap is the shortest time between two taps that the section's most relaxed way through asks for, at the " +
+                      "level and speed it was tried at (0 when some entry has no way through).").AppendLine();
         md.AppendLine(Row(new[] { "section", "class", "rows", "tightest tap (s)" }.Concat(players.Select(p => p.Name)).Append("flag")));
         md.AppendLine(Rule(5 + players.Count));
-        foreach (var r in s.Results.OrderBy(r => r.Section.difficulty).ThenBy(r => r.Section.id, StringComparer.Ordinal))
+        foreach (var r in Ordered(s))
         {
-            var cells = new[] { r.Section.id, r.Section.difficulty.ToString(), r.Section.rows.Count.ToString(), Interval(r.TightestTapInterval) }
-                .Concat(Enumerable.Range(0, players.Count).Select(p => ClassSummary.Percent(r.PassRate(p))))
+            string id = r.Complete ? r.Section.id : r.Section.id + " (stopped)";
+            var cells = new[] { id, r.Section.difficulty.ToString(), r.Section.rows.Count.ToString(), Interval(r.TightestTapInterval) }
+                .Concat(r.Rates.Select(ClassSummary.WithInterval))
                 .Append(s.Flag(r) ?? "");
             md.AppendLine(Row(cells));
         }
@@ -62,9 +70,53 @@ public static class BalancingReport
         var flagged = s.Results.Where(r => s.Flag(r) != null).ToList();
         md.AppendLine("## Flagged").AppendLine();
         if (flagged.Count == 0) md.AppendLine("No section plays out of its class.");
-        foreach (var r in flagged) md.AppendLine($"- `{r.Section.id}` (class {r.Section.difficulty}): {s.Flag(r)}");
+        foreach (var r in Ordered(s).Where(r => s.Flag(r) != null)) md.AppendLine($"- `{r.Section.id}` (class {r.Section.difficulty}): {s.Flag(r)}");
+
+        if (compare != null) WriteComparison(md, compare, Row, Rule);
         return md.ToString();
     }
+
+    private static void WriteComparison(StringBuilder md, ReportComparison compare, Func<IEnumerable<string>, string> row, Func<int, string> rule)
+    {
+        md.AppendLine().AppendLine("## Changes since the earlier report").AppendLine();
+        md.AppendLine($"Against `{compare.BeforePath}`. A change is beyond noise when its 95% interval (Newcombe) leaves out 0; " +
+                      "the others are the tries' luck as far as these tries can tell.").AppendLine();
+        var beyond = compare.BeyondNoise.ToList();
+        if (beyond.Count == 0) md.AppendLine("No section's pass rate changed beyond noise.").AppendLine();
+        else
+        {
+            md.AppendLine(row(["section", "class", "player", "before", "now", "change"]));
+            md.AppendLine(rule(6));
+            foreach (var ch in beyond) md.AppendLine(row(ChangeCells(ch)));
+            md.AppendLine();
+        }
+        int within = compare.Changes.Count - beyond.Count;
+        if (within > 0) md.AppendLine($"{within} other section and player pairs changed within noise.").AppendLine();
+        if (compare.Added.Count > 0) md.AppendLine("New since then: " + string.Join(", ", compare.Added.Select(id => $"`{id}`")) + ".").AppendLine();
+        if (compare.Gone.Count > 0) md.AppendLine("Gone since then: " + string.Join(", ", compare.Gone.Select(id => $"`{id}`")) + ".").AppendLine();
+    }
+
+    public static string[] ChangeCells(SectionChange ch) =>
+    [
+        ch.Id, ch.Class.ToString(), ch.Skill, ClassSummary.WithInterval(ch.Before), ClassSummary.WithInterval(ch.Now),
+        $"{Signed(ch.Difference.Change)} ({Signed(ch.Difference.Low)} to {Signed(ch.Difference.High)})",
+    ];
+
+    private static string Signed(double change) =>
+        (change * 100).ToString("+0;-0;0", CultureInfo.InvariantCulture);
+
+    private static IEnumerable<SectionResult> Ordered(ClassSummary s) =>
+        s.Results.OrderBy(r => r.Section.difficulty).ThenBy(r => r.Section.id, StringComparer.Ordinal);
+
+    private static string Sight(Tapwing.Game.Scene.Autoplay.AutoplaySkill p) => p.Human
+        ? $"the screen, {p.SightLagMin * 1000:0}-{p.SightLagMax * 1000:0} ms late"
+        : $"{p.PlanningDepth} steps ahead";
+
+    private static string Hand(Tapwing.Game.Scene.Autoplay.AutoplaySkill p) => p.Human
+        ? $"within {p.TapSpread * 1000:0} ms of its mark"
+        : $"{p.ReactionDelay * 1000:0} to {(p.ReactionDelay + p.ReactionJitter) * 1000:0} ms late";
+
+    private static string Percent(double rate) => (rate * 100).ToString("0", CultureInfo.InvariantCulture);
 
     private static string Interval(double seconds) =>
         double.IsInfinity(seconds) ? "no taps needed" : seconds.ToString("0.000", CultureInfo.InvariantCulture);

@@ -1,84 +1,74 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Assets.Scripts.Models;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Authoring.Balancing;
 using Tapwing.Game.Scene.Content;
 
 namespace Tapwing.Desktop.Authoring.Analysis;
 
-/// <summary>What one section did: passes per player out of <see cref="Runs"/>, and the closest taps it asks for.</summary>
-public sealed record SectionResult(Section Section, IReadOnlyList<int> Passes, int Runs, double TightestTapInterval, float Speed)
-{
-    public double PassRate(int player) => Runs == 0 ? 0 : (double)Passes[player] / Runs;
-}
-
 /// <summary>
 /// Plays every section its tries for every player, sections side by side on all cores, each in
-/// an isolated load of the game. The tries of a section repeat exactly for a given seed.
+/// an isolated load of the game. A section's tries come from its id and the seed alone, so they
+/// repeat exactly, whatever else the packs hold.
 /// </summary>
 public static class BalancingRun
 {
-    public static IReadOnlyList<SectionResult> Run(IReadOnlyList<Section> sections, int runs, int seed, TextWriter? progress)
+    /// <param name="conditions">The level and speed each section is tried at.</param>
+    /// <param name="stop">Once cancelled, every section ends after the try it is on; its result is marked incomplete.</param>
+    public static IReadOnlyList<SectionResult> Run(IReadOnlyList<Section> sections, AnalysisRequest request,
+        Func<Section, TrialConditions> conditions, TextWriter? progress, CancellationToken stop = default)
     {
-        int players = AutoplaySkill.Players.Count;
-        int total = sections.Count * players * runs, done = 0;
-        var results = new SectionResult[sections.Count];
-        using var bar = progress == null ? null : new ProgressBar(progress, total, () => Volatile.Read(ref done));
+        var players = request.Players;
+        int least = sections.Count * players.Count * request.Runs, done = 0;
+        var results = new SectionResult?[sections.Count];
+        using var bar = progress == null ? null : new ProgressBar(progress, least, request.Until != null, () => Volatile.Read(ref done));
 
         // The longest sections first, so no core is left with a long one at the end.
         var order = Enumerable.Range(0, sections.Count).OrderByDescending(i => sections[i].rows.Count).ToList();
         Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
+            if (stop.IsCancellationRequested) return;
             var section = sections[i];
-            var request = JsonSerializer.Serialize(new
+            var at = conditions(section);
+            var job = JsonSerializer.Serialize(new
             {
                 pack = SectionPackWriter.Write(new[] { section }, "analysed section"),
-                runs,
-                seed = unchecked(seed * 7_919 + i),
+                seed = SectionSeed.Of(section.id, request.Seed),
+                level = at.PlayerLevel,
+                speed = at.Speed,
+                players = players.Select(p => p.Name),
+                runs = request.Runs,
+                until = request.Until ?? 1,
+                maxRuns = request.Until == null ? request.Runs : request.MaxRuns,
             });
             var game = new IsolatedGame($"analyse {section.id}");
             string answer;
-            try { answer = game.RunTrials(request, n => Interlocked.Add(ref done, n)); }
+            try
+            {
+                answer = game.RunTrials(job, n =>
+                {
+                    Interlocked.Add(ref done, n);
+                    return !stop.IsCancellationRequested;
+                });
+            }
             finally { game.Unload(); }
 
             using var doc = JsonDocument.Parse(answer);
-            var passes = doc.RootElement.GetProperty("passes").EnumerateArray().Select(e => e.GetInt32()).ToArray();
-            float speed = doc.RootElement.GetProperty("speed").GetSingle();
-            results[i] = new SectionResult(section, passes, runs, PassabilityCheck.Check(section).TightestTapInterval, speed);
+            var root = doc.RootElement;
+            var rates = root.GetProperty("players").EnumerateArray()
+                .Select(e => new PassRate(e.GetProperty("passes").GetInt32(), e.GetProperty("tries").GetInt32())).ToArray();
+            var tried = at with { Speed = root.GetProperty("speed").GetSingle() };
+            results[i] = new SectionResult(section, tried, rates, TightestTap(section, tried), !root.GetProperty("stopped").GetBoolean());
         });
-        return results;
+        // Sections a stop came before are left out: nothing is known of them.
+        return results.Where(r => r != null).Select(r => r!).ToList();
     }
 
-    /// <summary>A line on stderr redrawn in place: a bar, the tries done and the time so far.</summary>
-    private sealed class ProgressBar : IDisposable
-    {
-        private const int Width = 30;
-        private readonly TextWriter _out;
-        private readonly int _total;
-        private readonly Func<int> _done;
-        private readonly Stopwatch _clock = Stopwatch.StartNew();
-        private readonly Timer _timer;
-
-        public ProgressBar(TextWriter output, int total, Func<int> done)
+    /// <summary>The tightest tap the section asks for at the very level and speed it was tried at.</summary>
+    private static double TightestTap(Section section, TrialConditions at) =>
+        PassabilityCheck.Check(section, new PassabilityOptions
         {
-            _out = output;
-            _total = Math.Max(1, total);
-            _done = done;
-            _timer = new Timer(_ => Draw(), null, 0, 250);
-        }
-
-        private void Draw()
-        {
-            int done = Math.Min(_done(), _total);
-            int filled = done * Width / _total;
-            lock (_out) _out.Write($"\ranalyse [{new string('#', filled)}{new string('.', Width - filled)}] {done}/{_total} tries, {_clock.Elapsed.TotalSeconds:0}s ");
-        }
-
-        public void Dispose()
-        {
-            _timer.Dispose();
-            Draw();
-            lock (_out) _out.WriteLine();
-        }
-    }
+            Levels = [at.PlayerLevel],
+            SlowestSpeed = at.Speed,
+            FastestSpeed = at.Speed,
+        }).TightestTapInterval;
 }

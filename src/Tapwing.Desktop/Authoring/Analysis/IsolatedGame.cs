@@ -20,7 +20,7 @@ internal sealed class IsolatedGame : AssemblyLoadContext
         Own.Contains(name.Name) ? LoadFromAssemblyPath(Path.Combine(_folder, name.Name + ".dll")) : null;
 
     /// <summary>Runs the section's tries in this load; see <see cref="Tapwing.Game.Authoring.Balancing.TrialJob.Run"/>.</summary>
-    public string RunTrials(string request, Action<int> tried)
+    public string RunTrials(string request, Func<int, bool> tried)
     {
         var game = LoadFromAssemblyName(new AssemblyName("Tapwing.Game"));
         var job = game.GetType(typeof(Tapwing.Game.Authoring.Balancing.TrialJob).FullName!, throwOnError: true)!;

@@ -17,10 +17,11 @@ public static class HeadlessVerb
         var dataDir = CliOptions.Text("--data-dir", "DIR", "use this data folder's store, settings and queue (else a throwaway store)");
         var attention = CliOptions.BotAttention();
         var skill = CliOptions.Skill();
+        var packs = CliOptions.Text("--packs", "DIR", "play the section packs of DIR (laid out as content/sections) instead of the shipped ones");
 
         var command = new Command("headless", "Run the game without a window and print its figures as one JSON line.")
         {
-            seconds, autoplay, seed, dataDir, attention, skill,
+            seconds, autoplay, seed, dataDir, attention, skill, packs,
         };
         return new CliCommand(command, r =>
         {
@@ -34,6 +35,7 @@ public static class HeadlessVerb
                 Seed = r.GetValue(seed),
                 DataDir = r.GetValue(dataDir),
                 BotAttention = r.GetValue(attention),
+                Packs = r.GetValue(packs),
             };
         }, Run);
     }
@@ -45,7 +47,7 @@ public static class HeadlessVerb
         using var services = HostServices.ForHeadless(o.DataDir);
         // A skilled bot ends its lives by its own mistakes, not by looking away, unless told to.
         float? attention = o.Skill != null ? o.BotAttention ?? float.PositiveInfinity : o.BotAttention;
-        var host = SceneFactory.Start(services, SceneFactory.LoadContent(), seed, o.Autoplay, attention: attention, skill: o.Skill);
+        var host = SceneFactory.Start(services, SceneFactory.LoadContent(o.Packs), seed, o.Autoplay, attention: attention, skill: o.Skill);
         var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested);
         if (o.Skill != null) report = report.WithLives(o.Skill.Name, host.Parts.Get<Tapwing.Game.Scene.Figures.LifeTally>().Read());
         Console.Out.WriteLine(report.ToJson());

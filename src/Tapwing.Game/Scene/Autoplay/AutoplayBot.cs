@@ -24,6 +24,9 @@ public sealed class AutoplayBot : IInputDriver
     private readonly SliderForecast _sliders = new();
     private readonly Func<int, int, bool> _staticBlocked;
     private int _lastCellX = int.MinValue, _lastCellZ = int.MinValue;
+    // The leg the bird is on: its heading, and how far off its line across the heading it runs.
+    private bool _legHeadingZ;
+    private float _legOffset;
     // The cell the current look starts from, how far past its centre the bird is, and its speed.
     private int _fromX, _fromZ;
     private float _fromAlong, _cellsPerSecond;
@@ -229,16 +232,24 @@ public sealed class AutoplayBot : IInputDriver
     private bool JustReachedCell(out int x, out int z, out float along)
     {
         var p = _bird.Position;
-        // No rounding up: a tap just short of a centre would snap the bird a quarter cell back.
-        x = (int)MathF.Floor(p.X);
-        z = (int)MathF.Floor(p.Z);
-        along = _movement.HeadingZ ? p.Z - z : p.X - x;
+        bool headingZ = _movement.HeadingZ;
+        // Along the heading, no rounding up: a tap just short of a centre would snap the bird a
+        // quarter cell back. Across it, the nearest line: an early tap leaves the bird a quarter
+        // short of the line it turned onto, and it runs in that cell's row, not the one behind.
+        x = headingZ ? Nearest(p.X) : (int)MathF.Floor(p.X);
+        z = headingZ ? (int)MathF.Floor(p.Z) : Nearest(p.Z);
+        along = headingZ ? p.Z - z : p.X - x;
         // Within a quarter cell past the centre: a tap now snaps back onto it.
         if (along >= TapWindows.Window || (x == _lastCellX && z == _lastCellZ)) return false;
         _lastCellX = x;
         _lastCellZ = z;
+        _legHeadingZ = headingZ;
+        _legOffset = headingZ ? p.X - x : p.Z - z;
         return true;
     }
+
+    // Half way between two lines counts as the lower one, as the floor did.
+    private static int Nearest(float v) => (int)MathF.Ceiling(v - 0.5f);
 
     /// <summary>Free of what stands still now, and of every slider at the moment the bird would be there.</summary>
     private bool IsFree(int x, int z)
@@ -253,7 +264,15 @@ public sealed class AutoplayBot : IInputDriver
     {
         // What a person has not seen yet does not stop them.
         if (_sight != null && !_sight.Shows(x, z)) return true;
-        _physics.OverlapSphere(new Vector3(x, 0.5f, z), 0.3f, _hits);
+        // Straight ahead the bird runs where it is, which a tap off its mark left off the cell
+        // lines: half a cell across, it brushes what stands in the next line too.
+        var at = new Vector3(x, 0.5f, z);
+        if (_legHeadingZ ? x == _lastCellX : z == _lastCellZ)
+        {
+            if (_legHeadingZ) at.X += _legOffset;
+            else at.Z += _legOffset;
+        }
+        _physics.OverlapSphere(at, 0.3f, _hits);
         foreach (var c in _hits)
             if (!c.isTrigger && !c.CompareTag(GameTags.Player) && !SliderForecast.IsMoving(c)) return false;
         return true;

@@ -14,6 +14,8 @@ public sealed class LifeTally : Component
 
     private readonly List<float> _lives = new(256);
     private float _current;
+    // A life is going on: a second contact in the same crash ends nothing more.
+    private bool _alive;
 
     /// <summary>The finished lives, in seconds, in the order they ended.</summary>
     public IReadOnlyList<float> Lives => _lives;
@@ -24,18 +26,20 @@ public sealed class LifeTally : Component
     public override void Start()
     {
         Events.OnHandleVisualPlayerDead.Add(Crashed);
-        Events.OnRestartGame.Add(() => _current = 0f);
+        Events.OnRestartGame.Add(() => { _current = 0f; _alive = false; });
     }
 
     public override void Update()
     {
         if (MenuControllerNEW.MenuActive || MenuControllerNEW.afterRevive || GameOverOnCollision.hasCrashed || GameOverOnCollision.isGameOver) return;
         _current += Time.deltaTime;
+        _alive = true;
     }
 
     private void Crashed(bool shown)
     {
-        if (!shown) return;
+        if (!shown || !_alive) return;
+        _alive = false;
         _lives.Add(_current);
         _current = 0f;
     }

@@ -11,8 +11,10 @@ namespace Tapwing.Game.Authoring.Balancing;
 /// Plays one section again and again in the real game scene, headless: an open lead-in brings
 /// the bird to the section's first row from one of several entry cells, the bot steers, and a
 /// try passes when the bird reaches the row after the section's last, fails when it crashes.
-/// After each try the game's own restart begins the next. The game's run state belongs to the
-/// process, so one scene plays at a time per process (or per isolated load of the game).
+/// Every try is a fresh run in the same conditions: the stored level is put back to the stated
+/// one and the onboarding to not done, and the game's own restart begins the run at the stated
+/// speed. The game's run state belongs to the process, so one scene plays at a time per process
+/// (or per isolated load of the game).
 /// </summary>
 public sealed class SectionTrials
 {
@@ -33,14 +35,16 @@ public sealed class SectionTrials
     public static IReadOnlyList<int> EntryOffsets { get; } = [0, -8, 8, -4, 4];
 
     private readonly Section _section;
+    private readonly TrialConditions _conditions;
     private readonly GameHost _host;
     private readonly SceneObject _bird;
     // The restart control's work, without the screens: the trials run no menu.
     private readonly RestartSceneOnTap _restart = new();
 
-    public SectionTrials(Section section, int seed)
+    public SectionTrials(Section section, int seed, TrialConditions? conditions = null)
     {
         _section = section;
+        _conditions = conditions ?? TrialConditions.AsMet();
         var content = new SceneContent([Pack(LeadIn(), section)],
             // Long enough that no difficulty cycle ends (and speeds the bird up) within a try.
             Enumerable.Repeat(section.difficulty, 16).ToArray(), LeadInDifficulty, LeadInDifficulty);
@@ -49,14 +53,25 @@ public sealed class SectionTrials
         GameScene.Start(_host, installers, leaveOut: [AudioInstaller.Id, UIInstaller.Id]);
         _bird = _host.Parts.Get<CharacterParts>().Character;
         _host.RunFrame(); // set-up
+        // A restart puts the bird back to this speed.
+        _host.Parts.Get<CharacterParts>().Movement.speed = _conditions.Speed;
     }
 
-    /// <summary>Speed of the bird in the tries: the run's starting speed, at which a run first meets every class.</summary>
+    /// <summary>Speed of the bird in the tries, in cells a second.</summary>
     public float Speed => _host.Parts.Get<CharacterParts>().Movement.speed;
+
+    public TrialConditions Conditions => _conditions;
 
     /// <summary>One try: true when the bird got through the section.</summary>
     public bool Try(AutoplaySkill skill, int entry, int seed)
     {
+        // A fresh run: no level gained and no onboarding passed in earlier tries. The spawner reads
+        // the level as the restart announces the first section.
+        StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, _conditions.PlayerLevel);
+        StoredSettings.DeleteKey(PreferenceKeys.TutorialKVT);
+        // And the try's own dice, so what it meets depends on its seed alone, not on the tries before it.
+        _host.Loop.Random.Seed(seed);
+        _host.Loop.CosmeticRandom.Seed(~seed);
         // What a player does between tries: play again, then the start of a run as the menu's play control makes it.
         _restart.NormalBtnClickled();
         MenuControllerNEW.MenuActive = false;

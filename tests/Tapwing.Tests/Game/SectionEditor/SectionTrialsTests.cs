@@ -55,9 +55,10 @@ public sealed class SectionTrialsTests
         GameStatics.ResetAll();
         var rows = Enumerable.Repeat(Open, 14).ToArray();
         var pack = System.Text.Json.JsonSerializer.Serialize(new { sections = new[] { new { id = "open", difficulty = 1, rows } } });
-        var request = System.Text.Json.JsonSerializer.Serialize(new { pack, runs = 3, seed = 2, players = new[] { "casual", "keen" } });
-        using var answer = System.Text.Json.JsonDocument.Parse(TrialJob.Run(request, _ => { }));
-        Assert.Equal(new[] { 3, 3 }, answer.RootElement.GetProperty("passes").EnumerateArray().Select(e => e.GetInt32()));
+        var request = System.Text.Json.JsonSerializer.Serialize(new { pack, runs = 3, seed = 2, level = 5, speed = 10f, players = new[] { "casual", "keen" } });
+        using var answer = System.Text.Json.JsonDocument.Parse(TrialJob.Run(request, _ => true));
+        Assert.Equal(new[] { ("casual", 3, 3), ("keen", 3, 3) }, answer.RootElement.GetProperty("players").EnumerateArray()
+            .Select(e => (e.GetProperty("skill").GetString()!, e.GetProperty("passes").GetInt32(), e.GetProperty("tries").GetInt32())));
     }
 
     [Fact]
