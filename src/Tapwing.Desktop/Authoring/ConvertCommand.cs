@@ -8,7 +8,7 @@ namespace Tapwing.Desktop.Authoring;
 /// FOLDER, converted into one pack in the game's format. Files that cannot be read are listed and
 /// skipped; sections the game would still refuse are named with the reason. The pack never lands
 /// on one of the data folder's own files or on a file being converted, and a conversion that
-/// yields no section leaves an existing pack alone. <c>--out -</c> writes the pack to the standard
+/// yields no section writes nothing. <c>--out -</c> writes the pack to the standard
 /// output and the report to the standard error.
 /// </summary>
 public static class ConvertCommand
@@ -48,8 +48,11 @@ public static class ConvertCommand
 
         int files = pack.sections.Count + converter.Skipped.Count;
         string counts = $"({converter.Skipped.Count} files skipped, {refused} sections left out)";
-        if (writable.Count == 0 && !toStandardOutput && File.Exists(outFile))
-            throw new StartupException($"no section of the {files} files converted {counts}; {outFile} was left as it was");
+        // A pack with no sections is one the game refuses: write nothing rather than that.
+        if (writable.Count == 0)
+            throw new StartupException(files == 0
+                ? $"nothing to convert: there are no section files (*.bytes) in {folder} or its subfolders; nothing was written"
+                : $"nothing to convert: none of the {files} files gave a section a pack can hold; nothing was written");
 
         var text = SectionPackWriter.Write(writable, toStandardOutput ? "pack" : outFile);
         if (toStandardOutput) output.Write(text);

@@ -16,6 +16,13 @@ public static class EditorScene
     public sealed record Parts(SectionEditor Editor, SceneObject Camera, EditorPanel Panel, EditorPackFile PackFile, PlayTestKey PlayTest,
         EditorSession Session, EditorPrompt Prompt);
 
+    /// <summary>
+    /// The largest grid the editor lays out: every cell holds a palette of every template, so a
+    /// grid costs memory and drawing by its cells; at this size it still draws at 60 frames a
+    /// second. The game's sections are 27 cells wide.
+    /// </summary>
+    public const int MaxWidth = 40, MaxLength = 400;
+
     /// <summary>How high the camera hangs above the grid; anything below it is in view.</summary>
     public const float CameraHeight = 40f;
     /// <summary>Looking straight down, turned so the path runs up the screen as it does in play.</summary>
@@ -96,6 +103,10 @@ public static class EditorScene
         if (s.SectionId != null && pack.sections.All(x => x.id != s.SectionId))
             throw new EditorSetupException(
                 $"{s.PackFile}: there is no section '{s.SectionId}'; the pack holds {string.Join(", ", pack.sections.Select(x => x.id))}");
+        if (s.SectionId != null && pack.sections.First(x => x.id == s.SectionId) is { } big &&
+            (big.totalWidth > MaxWidth || big.rows.Count > MaxLength))
+            throw new EditorSetupException(
+                $"{s.PackFile}: section '{s.SectionId}' is {big.totalWidth} wide and {big.rows.Count} rows long; the editor lays out at most {MaxWidth} by {MaxLength}");
         return pack;
     }
 

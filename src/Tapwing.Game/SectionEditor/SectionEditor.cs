@@ -213,11 +213,16 @@ public class SectionEditor : Component
 
     private static SceneObject Place(SceneObject template, SceneObject parent, int x, int z, bool active)
     {
+        // Cloned switched off and switched on only once in place: a clone that came alive at the
+        // parent's origin would be filed there by the physics, and a big grid's origin would fill up.
+        bool templateActive = template.ActiveSelf;
+        if (templateActive) template.SetActive(false);
         var entry = SceneObject.Instantiate(template, parent.Position, parent.Rotation, parent);
+        if (templateActive) template.SetActive(true);
         entry.LocalPosition = new Vector3(x, 0f, z);
         entry.Rotation = parent.Rotation;
-        if (!active) entry.SetActive(false);
         entry.AddComponent<ScrollThrough>();
+        if (active) entry.SetActive(true);
         return entry;
     }
 

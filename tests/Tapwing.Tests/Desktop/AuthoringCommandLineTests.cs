@@ -24,7 +24,8 @@ public sealed class AuthoringCommandLineTests
     [InlineData("editor needs either --section ID or --new", "editor", "--pack", "p.json", "--section", "a", "--new")]
     [InlineData("editor --new needs --length", "editor", "--pack", "p.json", "--new", "--width", "27")]
     [InlineData("option '--width' is for a new section; a loaded section keeps its own", "editor", "--pack", "p.json", "--section", "a", "--width", "9")]
-    [InlineData("option '--width' must be between 1 and 200, not 500", "editor", "--pack", "p.json", "--new", "--width", "500")]
+    [InlineData("option '--width' must be between 1 and 40, not 41", "editor", "--pack", "p.json", "--new", "--width", "41")]
+    [InlineData("option '--length' must be between 1 and 400, not 401", "editor", "--pack", "p.json", "--new", "--length", "401")]
     [InlineData("convert needs FOLDER and --out PACK.json", "convert", "old")]
     [InlineData("unexpected argument 'more'", "convert", "old", "more", "--out", "p.json")]
     public void Bad_authoring_command_lines_name_what_is_wrong(string message, params string[] args)

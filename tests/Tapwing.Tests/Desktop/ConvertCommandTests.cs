@@ -78,6 +78,24 @@ public sealed class ConvertCommandTests
         Assert.True(File.Exists(input));
     }
 
+    [Theory]
+    [InlineData(false, "there are no section files (*.bytes) in old")]
+    [InlineData(true, "none of the 1 files gave a section")]
+    public void Nothing_to_convert_stops_with_a_reason_and_writes_nothing(bool tornFile, string reason)
+    {
+        using var data = new TempFolder();
+        var folder = Path.Combine(data.Path, "Resources", "Data", "old");
+        Directory.CreateDirectory(folder);
+        if (tornFile) File.WriteAllText(Path.Combine(folder, "torn.bytes"), "\0\u0001");
+        var pack = data.File("converted.json");
+
+        var e = Assert.Throws<StartupException>(() => ConvertCommand.Run("old", pack, data.Path, TextWriter.Null));
+
+        Assert.Contains(reason, e.Message);
+        Assert.Contains("nothing was written", e.Message);
+        Assert.False(File.Exists(pack));
+    }
+
     [Fact]
     public void A_conversion_that_yields_no_section_leaves_an_existing_pack_alone()
     {
@@ -90,8 +108,9 @@ public sealed class ConvertCommandTests
 
         var e = Assert.Throws<StartupException>(() => ConvertCommand.Run("old", pack, data.Path, TextWriter.Null));
 
-        Assert.Contains("left as it was", e.Message);
+        Assert.Contains("nothing was written", e.Message);
         Assert.Equal("the designer's pack", File.ReadAllText(pack));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.bak"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tapwing.Desktop.Authoring;
+using Tapwing.Game.Authoring;
 
 namespace Tapwing.Desktop.Cli.Verbs;
 
@@ -11,8 +12,8 @@ public static class EditorVerb
         var pack = CliOptions.Text("--pack", "FILE.json", "the section pack to edit or add to");
         var section = CliOptions.Text("--section", "ID", "the id of the section to edit");
         var isNew = CliOptions.Flag("--new", "design a new section on a blank grid");
-        var width = CliOptions.WholeNumber("--width", "W", "a new grid's cells per row", 1, 200);
-        var length = CliOptions.WholeNumber("--length", "L", "a new grid's rows", 1, 1000);
+        var width = CliOptions.WholeNumber("--width", "W", "a new grid's cells per row", 1, EditorScene.MaxWidth);
+        var length = CliOptions.WholeNumber("--length", "L", "a new grid's rows", 1, EditorScene.MaxLength);
         var difficulty = CliOptions.WholeNumber("--difficulty", "D", "a new section's difficulty class", int.MinValue);
         var bindings = CliOptions.Text("--bindings", "FILE.json", "the key bindings (the shipped content/keybindings.json unless given)");
         var frames = CliOptions.Frames("quit after N frames");

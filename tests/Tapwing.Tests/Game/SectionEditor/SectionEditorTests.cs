@@ -186,4 +186,18 @@ public sealed class SectionEditorTests
         Assert.Contains("no section 'gone'", e.Message);
         Assert.Contains("here", e.Message);
     }
+
+    [Fact]
+    public void The_largest_grid_is_laid_out_in_seconds_and_paints_like_a_small_one()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var rig = new EditorRig(null, width: EditorScene.MaxWidth, length: EditorScene.MaxLength);
+        // Laid out cell by cell, a big grid once took minutes: every clone came alive at the
+        // grid's origin and the physics filed them all in one cell there.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"laying out took {clock.Elapsed.TotalSeconds:F1} s");
+        Assert.Equal(EditorScene.MaxWidth * EditorScene.MaxLength, rig.Editor.Grid.Sum(r => r.Count));
+        rig.HoldKey(10 + 3, 10, Key.Alpha2);
+        Assert.Equal(TemplateIndex.Cashew, rig.Shown(10, 3));
+        Assert.Equal(0, rig.Loop.ExceptionCount);
+    }
 }
