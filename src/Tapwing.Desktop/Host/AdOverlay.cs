@@ -5,7 +5,7 @@ namespace Tapwing.Desktop.Host;
 
 /// <summary>
 /// The sponsored break drawn over the whole game: a title, a count-down ring and a skip control
-/// (Escape skips too). While it shows, the game gets no input.
+/// (Escape skips too). While it shows, the game gets no input but M, which mutes on every screen.
 /// </summary>
 public sealed class AdOverlay
 {
@@ -39,7 +39,13 @@ public sealed class AdOverlay
         if (!_ads.IsShowing) return input;
         bool skip = input.IsKeyPressed(Key.Escape) || (input.PrimaryPressed && SkipButton.Contains(input.PointerPosition));
         if (skip) _ads.Skip();
-        return default;
+        var passed = default(InputSnapshot);
+        if (input.IsKeyPressed(Key.M))
+        {
+            passed.SetKeyPressed(Key.M, true);
+            passed.SetKeyDown(Key.M, true);
+        }
+        return passed;
     }
 
     /// <summary>True when the pointer is over the skip control, for the cursor.</summary>

@@ -1,11 +1,18 @@
 /// <summary>
 /// The pause screen of a run: Escape, P or the pause control stop the game and show it, and so
 /// does the window losing focus mid-run; its controls play on, start the run over, or quit.
+/// Its sound control (or M) mutes everything here too, where no component of the game runs.
 /// </summary>
 public class PauseMenu : Component
 {
+    public const string SoundOnIcon = "sound";
+    public const string SoundOffIcon = "sound-off";
+
     public ScreenPanel pauseCanvas = null!;
     public ScreenPanel InGameCanvas = null!;
+    /// <summary>Optional: the volumes that the sound control mutes, and the control itself.</summary>
+    public SoundVolumes? volumes;
+    public ButtonControl? soundButton;
     /// <summary>Starts the run over: the restart in the current input mode, then the start of a run.</summary>
     public Action restartRun = null!;
 
@@ -27,8 +34,20 @@ public class PauseMenu : Component
     public void Pause()
     {
         if (IsPausedHere) return;
+        ShowSoundState();
         pauseCanvas.Show();
         GameHost.Current?.Pause();
+    }
+
+    public void ToggleSound()
+    {
+        volumes?.ToggleAllMuted();
+        ShowSoundState();
+    }
+
+    private void ShowSoundState()
+    {
+        if (soundButton != null) soundButton.icon = volumes is { AllMuted: true } ? SoundOffIcon : SoundOnIcon;
     }
 
     public void Resume()

@@ -9,8 +9,9 @@ public static class PauseScreen
     public const string ResumeButton = "ResumeButton";
     public const string RestartButton = "PauseRestartButton";
     public const string QuitButton = "QuitButton";
+    public const string SoundButton = "PauseSoundButton";
 
-    public static PauseMenu Build(SceneObject ui, MenuControllerNEW menu, RestartSceneOnTap restart)
+    public static PauseMenu Build(SceneObject ui, MenuControllerNEW menu, RestartSceneOnTap restart, SoundVolumes? volumes)
     {
         var screen = Screen(CanvasName, shown: false, UiStyle.Dim);
         screen.transitionSeconds = 0.2f;
@@ -32,9 +33,14 @@ public static class PauseScreen
         resume.secondShortcut = Key.P;
         Button(s, RestartButton, "pill", UiStyle.White, "START OVER", "restart", Top, new(0, 476), new(300, 80), pause.Restart, 28f);
         Button(s, QuitButton, "pill", UiStyle.White, "QUIT", "quit", Top, new(0, 580), new(300, 80), pause.Quit, 28f);
+        pause.volumes = volumes;
+        var sound = Button(s, SoundButton, "circle", UiStyle.White, null, PauseMenu.SoundOnIcon, TopRight, new(-24, 24),
+            new(UiStyle.IconButton, UiStyle.IconButton), pause.ToggleSound);
+        sound.shortcut = Key.M;
+        pause.soundButton = sound;
 
-        var card = Image(s, "KeysCard", "card", new Color(255, 252, 246, 215), Top, new(0, 700), new(420, 200)).SceneObject;
-        string[] lines = { "Space, Enter or click: turn", "Escape or P: pause", "Arrows and Enter: choose", "F11: full screen" };
+        var card = Image(s, "KeysCard", "card", new Color(255, 252, 246, 215), Top, new(0, 690), new(420, 236)).SceneObject;
+        string[] lines = { "Space, Enter or click: turn", "Escape or P: pause", "Arrows and Enter: choose", "M: sound off and on", "F11: full screen" };
         for (int i = 0; i < lines.Length; i++)
             Text(card, "KeysLine" + i, lines[i], UiStyle.BodySize - 2f, UiStyle.Ink, Top, new(0, 22 + i * 40), new(400, 34));
         return pause;

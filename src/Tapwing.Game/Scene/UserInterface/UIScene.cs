@@ -25,7 +25,7 @@ public static class UIScene
         InGameScreen.BuildAfterRevive(ui, menu);
         ReviveScreen.Build(ui, menu, loop.AllObjects.Select(o => o.GetComponent<RewardedAds>()).FirstOrDefault(a => a != null));
         GameOverScreen.Build(ui, menu, restart);
-        pause = PauseScreen.Build(ui, menu, restart);
+        pause = PauseScreen.Build(ui, menu, restart, loop.AllObjects.Select(o => o.GetComponent<SoundVolumes>()).FirstOrDefault(v => v != null));
         var settings = Existing(loop, SettingsPanel.CanvasName);
         var shop = Existing(loop, ShopPopup.CanvasName);
         ui.AddComponent<HandlersReady>();
