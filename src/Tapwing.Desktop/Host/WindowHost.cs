@@ -6,9 +6,9 @@ using Tapwing.Game.Scene;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// The game in a window: one loop step per rendered frame, the scene drawn into a 540 x 960
-/// render texture that is letterboxed to the window, the UI over it at the window's size, input
-/// mapped to the snapshot. A frame whose picture would not change is not drawn (see RedrawGate).
+/// The game in a window: one loop step per rendered frame, the scene drawn straight into the
+/// window's letterbox and the UI over it, both at the window's own pixels, input mapped to the
+/// snapshot. A frame whose picture would not change is not drawn (see RedrawGate).
 /// F11 or Alt+Enter toggles full screen; the pause screen's quit closes it.
 /// </summary>
 public static class WindowHost
