@@ -92,6 +92,7 @@ public static class EditorScene
 
     private static SectionPack LoadPack(Settings s)
     {
+        if (Directory.Exists(s.PackFile)) throw new EditorSetupException($"{s.PackFile}: is a folder, not a pack file");
         if (!File.Exists(s.PackFile))
         {
             if (s.SectionId != null) throw new EditorSetupException($"{s.PackFile}: there is no such pack file");
@@ -102,13 +103,19 @@ public static class EditorScene
         catch (SectionPackException e) { throw new EditorSetupException(e.Message, e); }
         if (s.SectionId != null && pack.sections.All(x => x.id != s.SectionId))
             throw new EditorSetupException(
-                $"{s.PackFile}: there is no section '{s.SectionId}'; the pack holds {string.Join(", ", pack.sections.Select(x => x.id))}");
+                $"{s.PackFile}: there is no section '{Shown(s.SectionId)}'; the pack holds {Listed(pack.sections.Select(x => x.id).ToList())}");
         if (s.SectionId != null && pack.sections.First(x => x.id == s.SectionId) is { } big &&
             (big.totalWidth > MaxWidth || big.rows.Count > MaxLength))
             throw new EditorSetupException(
-                $"{s.PackFile}: section '{s.SectionId}' is {big.totalWidth} wide and {big.rows.Count} rows long; the editor lays out at most {MaxWidth} by {MaxLength}");
+                $"{s.PackFile}: section '{Shown(s.SectionId)}' is {big.totalWidth} wide and {big.rows.Count} rows long; the editor lays out at most {MaxWidth} by {MaxLength}");
         return pack;
     }
+
+    // Ids come from the command line and the file: echoed bounded, on one line, and a few at most.
+    private static string Shown(string id) => LogText.Clean(id, SectionPackException.MaxIdShown);
+
+    private static string Listed(IReadOnlyList<string> ids) =>
+        string.Join(", ", ids.Take(10).Select(Shown)) + (ids.Count > 10 ? $" and {ids.Count - 10} more" : "");
 
     /// <summary>A top-down orthographic camera; the editor's camera fits it to the grid once the grid is laid out.</summary>
     private static SceneObject BuildCamera()

@@ -49,6 +49,15 @@ public static class AtomicFile
             if (keepBackup && replacing) File.Replace(temp, target, target + ".bak");
             else File.Move(temp, target, overwrite: true);
         }
+        // The temporary file is ours, not the player's: a message names the file they asked for.
+        catch (IOException ex) when (ex.Message.Contains(temp, StringComparison.Ordinal))
+        {
+            throw new IOException(ex.Message.Replace(temp, target, StringComparison.Ordinal), ex);
+        }
+        catch (UnauthorizedAccessException ex) when (ex.Message.Contains(temp, StringComparison.Ordinal))
+        {
+            throw new UnauthorizedAccessException(ex.Message.Replace(temp, target, StringComparison.Ordinal), ex);
+        }
         finally
         {
             try { if (File.Exists(temp)) File.Delete(temp); }

@@ -90,6 +90,26 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_write_names_the_file_asked_for_never_the_temporary_one()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The device stands in for a full disk: every write to it fails as one does.
+        var pack = _folder.File("pack.json");
+        File.WriteAllText(pack, "old");
+
+        var error = Assert.ThrowsAny<IOException>(() => AtomicFile.Write(pack, s =>
+        {
+            using var full = new FileStream("/dev/full", FileMode.Open, FileAccess.Write);
+            try { full.Write(new byte[4096]); full.Flush(); }
+            catch (IOException e) { throw new IOException($"{e.Message} : '{((FileStream)s).Name}'", e); }
+        }));
+
+        Assert.Contains(pack, error.Message);
+        Assert.DoesNotContain(".tmp", error.Message);
+        Assert.Empty(Temps());
+    }
+
+    [Fact]
     public void Temporary_files_a_killed_save_left_are_cleaned_and_a_running_saves_are_not()
     {
         var pack = _folder.File("pack.json");
