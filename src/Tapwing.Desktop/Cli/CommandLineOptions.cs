@@ -36,6 +36,8 @@ public sealed record CommandLineOptions
     public string? Packs { get; init; }
     /// <summary>Play: Escape closes the window (the editor's play-test).</summary>
     public bool QuitOnEscape { get; init; }
+    /// <summary>Start a run at once, with no menu first (the editor's play-test).</summary>
+    public bool StartRun { get; init; }
     /// <summary>Editor: the pack file to edit or add to.</summary>
     public string? Pack { get; init; }
     /// <summary>Editor: the id of the section to edit; null with <see cref="NewSection"/>.</summary>

@@ -35,6 +35,7 @@ public static class WindowHost
             loop.Step(snapshot);
             // A few frames in: the screens' scene joins and sets up after the first frame.
             if (frame == 4 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
+            if (frame == 4 && o.StartRun) MenuPopups.StartRun(window.Host);
             bool last = o.Frames != null && frame == o.Frames - 1;
             // Every frame is drawn while the screens are being photographed or the last frame is wanted.
             if (!loop.Draw(always: pictures != null || (last && o.Screenshot != null))) continue;
