@@ -24,9 +24,10 @@ public static class EditorScene
     /// <summary>
     /// The largest grid the editor lays out: every cell holds a palette of every template, so a
     /// grid costs memory and drawing by its cells; at this size it still draws at 60 frames a
-    /// second. The game's sections are 27 cells wide.
+    /// second (the cells cost, not the shape). The regular sections are 27 cells wide; those a run
+    /// starts on open out to the right, up to 58.
     /// </summary>
-    public const int MaxWidth = 40, MaxLength = 400;
+    public const int MaxWidth = 64, MaxLength = 250;
 
     /// <summary>How high the camera hangs above the grid; anything below it is in view.</summary>
     public const float CameraHeight = 40f;

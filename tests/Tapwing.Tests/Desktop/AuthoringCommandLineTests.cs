@@ -25,8 +25,8 @@ public sealed class AuthoringCommandLineTests
     [InlineData("editor takes --section ID or --new, not both", "editor", "--pack", "p.json", "--section", "a", "--new")]
     [InlineData("editor --new needs --length", "editor", "--pack", "p.json", "--new", "--width", "27")]
     [InlineData("option '--width' is for a new section; a loaded section keeps its own", "editor", "--pack", "p.json", "--section", "a", "--width", "9")]
-    [InlineData("option '--width' must be between 1 and 40, not 41", "editor", "--pack", "p.json", "--new", "--width", "41")]
-    [InlineData("option '--length' must be between 1 and 400, not 401", "editor", "--pack", "p.json", "--new", "--length", "401")]
+    [InlineData("option '--width' must be between 1 and 64, not 65", "editor", "--pack", "p.json", "--new", "--width", "65")]
+    [InlineData("option '--length' must be between 1 and 250, not 251", "editor", "--pack", "p.json", "--new", "--length", "251")]
     [InlineData("convert needs FOLDER and --out PACK.json", "convert", "old")]
     [InlineData("unexpected argument 'more'", "convert", "old", "more", "--out", "p.json")]
     public void Bad_authoring_command_lines_name_what_is_wrong(string message, params string[] args)
