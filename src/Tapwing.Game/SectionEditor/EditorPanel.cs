@@ -84,9 +84,9 @@ public sealed class EditorPanel : Component
     /// <summary>The controls under the lines: rename the section, and its difficulty one down or up.</summary>
     public void AddControls(Action rename, Action<int> stepDifficulty)
     {
-        Control("RenameButton", "rename", 0, 92f, rename);
-        Control("DifficultyDownButton", "diff -", 1, 46f, () => stepDifficulty(-1));
-        Control("DifficultyUpButton", "diff +", 2, 46f, () => stepDifficulty(1));
+        Control("RenameButton", "rename", 0, 80f, rename);
+        Control("DifficultyDownButton", "diff -", 1, 48f, () => stepDifficulty(-1));
+        Control("DifficultyUpButton", "diff +", 2, 48f, () => stepDifficulty(1));
     }
 
     private void Control(string name, string label, int slot, float width, Action act)
@@ -96,7 +96,7 @@ public sealed class EditorPanel : Component
         var b = o.AddComponent<ButtonControl>();
         b.anchor = b.pivot = new Vector2(0f, 1f);
         float x = 8f;
-        for (int i = 0; i < slot; i++) x += (i == 0 ? 92f : 46f) + 4f;
+        for (int i = 0; i < slot; i++) x += (i == 0 ? 80f : 48f) + 4f;
         b.offset = new Vector2(x, -8f);
         b.size = new Vector2(width, 26f);
         b.label = label;
