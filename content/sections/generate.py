@@ -17,13 +17,15 @@ FREE = set(".chmk")
 
 # width: positions 0..width between the edges; gate: cells open in a rock wall; spacing: rows
 # from gate to gate; scatter: rocks per open row; posts and logs per gate block; xs, zs: slider
-# rooms; run: the fewest cells between taps the way through may ask for.
+# rooms; run: the fewest cells between taps the way through may ask for. The first two classes
+# fill a run's first minutes, so they are wide open: a player tapping 200 ms late and 40 ms off
+# lives about two minutes in them (headless --skill casual); the squeeze comes from class 3 on.
 CLASSES = {
-    1: dict(width=24, gate=9, spacing=9, scatter=0.15, posts=0.5, logs=0.0, xs=0, zs=0, run=7, gates=4),
-    2: dict(width=20, gate=7, spacing=8, scatter=0.3, posts=1.0, logs=0.5, xs=0, zs=0, run=6, gates=4),
-    3: dict(width=17, gate=5, spacing=7, scatter=0.45, posts=1.0, logs=1.0, xs=2, zs=0, run=5, gates=4),
-    4: dict(width=14, gate=4, spacing=6, scatter=0.5, posts=1.5, logs=1.0, xs=1, zs=1, run=4, gates=5),
-    5: dict(width=12, gate=3, spacing=5, scatter=0.6, posts=1.5, logs=1.0, xs=1, zs=1, run=3, gates=5),
+    1: dict(width=24, gate=15, spacing=13, scatter=0.02, posts=0.15, logs=0.0, xs=0, zs=0, run=8, gates=3),
+    2: dict(width=22, gate=11, spacing=11, scatter=0.08, posts=0.4, logs=0.25, xs=0, zs=0, run=7, gates=4),
+    3: dict(width=19, gate=7, spacing=9, scatter=0.2, posts=0.75, logs=0.5, xs=1, zs=0, run=6, gates=4),
+    4: dict(width=16, gate=5, spacing=7, scatter=0.35, posts=1.0, logs=1.0, xs=1, zs=1, run=4, gates=5),
+    5: dict(width=13, gate=4, spacing=6, scatter=0.5, posts=1.5, logs=1.0, xs=1, zs=1, run=3, gates=5),
 }
 THEMES = {1: "wide-gates", 2: "gates-and-posts", 3: "slider-halls", 4: "narrow-crossings", 5: "gauntlet"}
 PER_CLASS = 6

@@ -1,3 +1,4 @@
+using Tapwing.Game.Replays;
 using Tapwing.Game.Scene;
 using Tapwing.Game.Scene.Content;
 
@@ -37,7 +38,14 @@ public static class SceneFactory
             Reset = reset ?? GameScene.StoredReset.None,
             BotAttentionSeconds = attention ?? SceneValues.BotAttentionSeconds,
             BotSkill = skill,
+            Recording = RecordingFor(services, content),
         };
         return GameScene.Start(settings, content, services.ToServiceSet(), clock);
     }
+
+    /// <summary>With a data folder every session is recorded into its <c>replays/</c>; without one nothing is kept.</summary>
+    private static ReplayRecording? RecordingFor(HostServices services, SceneContent content) =>
+        services.DataFolder is { } folder
+            ? new ReplayRecording(Path.Combine(folder, ReplayShelf.FolderName), ReplayVersion.Current, ContentHash.Of(content))
+            : null;
 }

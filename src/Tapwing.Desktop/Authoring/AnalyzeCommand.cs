@@ -54,6 +54,7 @@ public static class AnalyzeCommand
             output.WriteLine($"against {request.Compare}: {beyond.Count} of {comparison.Changes.Count} section and player pairs changed beyond noise");
             foreach (var ch in beyond)
                 output.WriteLine($"  {ch.Id} {ch.Skill}: {ClassSummary.WithInterval(ch.Before)} -> {ClassSummary.WithInterval(ch.Now)}");
+            output.WriteLine(BalancingReport.LuckAlone(comparison));
         }
         return partial ? 130 : 0;
     }

@@ -50,6 +50,8 @@ public static class EditorWindow
             {
                 if (Raylib.WindowShouldClose() | signals.Take()) parts.Session.RequestClose();
                 if (!parts.Prompt.IsOpen) signals.Answered();
+                playTest.Poll();
+                parts.Panel.Note(playTest.Message);
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var snapshot = input.Read(box);
                 host.SetInput(snapshot);

@@ -6,9 +6,9 @@ namespace Tapwing.Desktop.Bench;
 
 /// <summary>
 /// The floor the game's drawing is measured against: the recorded frame drawn with bare Raylib
-/// calls, every live object's mesh at full detail, nothing culled, into a target of the same size
-/// with the same shader, then letterboxed into the same window. Only the 2D passes (texts, UI and
-/// the sponsored break) are the game's own, so both frames pay the same for them.
+/// calls, every live object's mesh at full detail, nothing culled, straight into the same
+/// letterbox of the same window with the same shader. Only the 2D passes (texts, UI and the
+/// sponsored break) are the game's own, so both frames pay the same for them.
 /// </summary>
 internal sealed class NaiveFloor : IDisposable
 {
@@ -18,7 +18,6 @@ internal sealed class NaiveFloor : IDisposable
     private readonly List<Item> _items = new(1024);
     private readonly List<Cube> _cubes = new(256);
     private readonly MeshCache _meshes = new();
-    private readonly RenderTexture2D _target = WindowFrame.LoadTarget();
     private readonly Shader _shader;
     private readonly int _unlitLocation;
     private Raylib_cs.Material _material;
@@ -60,11 +59,11 @@ internal sealed class NaiveFloor : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         _meshes.BeginFrame();
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(SceneDrawer.Sky);
+        var box = WindowFrame.Begin();
+        WorldView.Clear(box, SceneDrawer.Sky);
         if (_camera is { } camera)
         {
-            Raylib.BeginMode3D(camera);
+            WorldView.Begin(camera, box);
             Rlgl.DisableBackfaceCulling();
             foreach (var item in _items)
             {
@@ -77,11 +76,9 @@ internal sealed class NaiveFloor : IDisposable
             }
             foreach (var c in _cubes) Raylib.DrawCube(c.Position, c.Size, c.Size, c.Size, c.Colour);
             Rlgl.EnableBackfaceCulling();
-            Raylib.EndMode3D();
-            game.DrawTexts(RenderRegistry.For(loop).TextMeshes, camera);
+            WorldView.End();
+            game.DrawTexts(RenderRegistry.For(loop).TextMeshes, camera, box);
         }
-        Raylib.EndTextureMode();
-        WindowFrame.Show(_target);
         frame.DrawUi(loop, overlay, input);
     }
 
@@ -89,6 +86,5 @@ internal sealed class NaiveFloor : IDisposable
     {
         _meshes.Dispose();
         Raylib.UnloadShader(_shader);
-        Raylib.UnloadRenderTexture(_target);
     }
 }

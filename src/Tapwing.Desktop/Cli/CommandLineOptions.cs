@@ -1,6 +1,6 @@
 namespace Tapwing.Desktop.Cli;
 
-public enum Verb { Play, Headless, AnalyticsExport, Bench, Convert, Editor, Analyze, Icons }
+public enum Verb { Play, Headless, AnalyticsExport, Bench, Convert, Editor, Analyze, Icons, Replay }
 
 /// <summary>What the command line asked for, checked and typed.</summary>
 public sealed record CommandLineOptions
@@ -19,7 +19,10 @@ public sealed record CommandLineOptions
     public bool Floor { get; init; }
     /// <summary>Bench: only open a bare window, the reference for the start-up time.</summary>
     public bool BareWindow { get; init; }
-    /// <summary>convert: the folder of section files, inside the data folder.</summary>
+    /// <summary>Bench: also measure a fresh menu left open; or only that (IdleMenu), in a process of its own.</summary>
+    public bool Idle { get; init; }
+    public bool IdleMenu { get; init; }
+    /// <summary>convert: the folder of section files, inside the data folder; replay: the replay file.</summary>
     public string? Folder { get; init; }
     public string? Out { get; init; }
     /// <summary>Play: a menu pop-up ("shop" or "settings") to open once the game is up.</summary>
@@ -36,6 +39,8 @@ public sealed record CommandLineOptions
     public string? Packs { get; init; }
     /// <summary>Play: Escape closes the window (the editor's play-test).</summary>
     public bool QuitOnEscape { get; init; }
+    /// <summary>Start a run at once, with no menu first (the editor's play-test).</summary>
+    public bool StartRun { get; init; }
     /// <summary>Editor: the pack file to edit or add to.</summary>
     public string? Pack { get; init; }
     /// <summary>Editor: the id of the section to edit; null with <see cref="NewSection"/>.</summary>
@@ -47,6 +52,8 @@ public sealed record CommandLineOptions
     public int Difficulty { get; init; }
     /// <summary>Editor: the key bindings file; the shipped one when null.</summary>
     public string? Bindings { get; init; }
+    /// <summary>Replay: play it headless and check its run ends as recorded.</summary>
+    public bool Verify { get; init; }
     /// <summary>Analyze: plays of each section per skill.</summary>
     public int Runs { get; init; } = 20;
     /// <summary>Analyze: everything the balancing report was asked for.</summary>

@@ -19,5 +19,6 @@ public static class Commands
         EditorVerb.Create(),
         AnalyzeVerb.Create(),
         IconsVerb.Create(),
+        ReplayVerb.Create(),
     ];
 }

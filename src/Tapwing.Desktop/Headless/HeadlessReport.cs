@@ -36,6 +36,9 @@ public sealed record HeadlessReport
     [JsonPropertyName("lifeSecondsP10"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? LifeSecondsP10 { get; init; }
     [JsonPropertyName("earlyDeaths"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? EarlyDeaths { get; init; }
 
+    [JsonPropertyName("nearMissesPerSecond"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? NearMissesPerSecond { get; init; }
+    [JsonPropertyName("nearMissesStacked"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? NearMissesStacked { get; init; }
+
     public HeadlessReport WithLives(string skill, Tapwing.Game.Scene.Figures.LifeFigures lives) => this with
     {
         Skill = skill,
@@ -43,6 +46,8 @@ public sealed record HeadlessReport
         LifeSecondsMedian = Math.Round(lives.MedianSeconds, 2),
         LifeSecondsP10 = Math.Round(lives.P10Seconds, 2),
         EarlyDeaths = lives.EarlyDeaths,
+        NearMissesPerSecond = Math.Round(lives.NearMissesPerSecond, 3),
+        NearMissesStacked = lives.NearMissesStacked,
     };
 
     public string ToJson() => JsonSerializer.Serialize(this);

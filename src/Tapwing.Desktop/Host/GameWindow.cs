@@ -46,8 +46,8 @@ public sealed class GameWindow : IDisposable
         var folder = HostServices.ResolveFolder(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the sound device opens on its worker
         var game = GameOpening.Begin(folder, seed, autoplay, clock ?? HostClock.FrameTime(Raylib.GetFrameTime), packsFolder, reset, attention);
-        // No multisampling: the world is drawn into a target, so the window only ever shows one
-        // axis-aligned picture, whose edges multisampling cannot smooth but pays for.
+        // No multisampling: drawn at the window's own pixels the edges are already fine, and a
+        // software renderer would pay for every sample of every pixel.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Tapwing");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
@@ -115,6 +115,7 @@ public sealed class GameWindow : IDisposable
     {
         // Closing is the desktop's way into the background: the session ends as on a pause.
         SetFocused(false);
+        Host.Parts.Find<Tapwing.Game.Scene.Installers.RunsParts>()?.EndSession();
         // GPU and audio resources go before the window and its GL context do.
         Frame.Dispose();
         _audio.Dispose();

@@ -4,10 +4,10 @@ using Color = Raylib_cs.Color;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// Draws the scene into the 540 x 960 target: every active renderer in view through the main
-/// camera, far sides culled and round shapes at a detail that fits their size on screen, then 3D
-/// texts; the UI goes on top at the window's own size (UiPainter). The world is mirrored on the
-/// way (<see cref="MirroredWorld"/>).
+/// Draws the scene straight into the window's letterbox at the window's own pixels (see
+/// <see cref="WorldView"/>): every active renderer in view through the main camera, far sides
+/// culled and round shapes at a detail that fits their size on screen, then 3D texts; the UI goes
+/// on top (UiPainter). The world is mirrored on the way (<see cref="MirroredWorld"/>).
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -30,18 +30,20 @@ public sealed class SceneDrawer
     /// <summary>Triangles of the meshes drawn in the last frame.</summary>
     public int Triangles { get; private set; }
 
-    public void Draw(GameLoop loop)
+    /// <summary>Draws the world into the letterbox of the window's frame, begun by the caller.</summary>
+    public void Draw(GameLoop loop, in Letterbox box)
     {
         DrawCalls = 0;
         Triangles = 0;
-        Raylib.ClearBackground(Sky);
+        WorldView.Clear(box, Sky);
         var registry = RenderRegistry.For(loop);
         var cam = registry.MainCamera;
         if (cam != null)
         {
             _camera = CameraFor(cam);
-            var view = new ViewVolume(_camera, Letterbox.DesignWidth, Letterbox.DesignHeight);
-            Raylib.BeginMode3D(_camera);
+            // Sized in the window's pixels, so the detail fits what the player sees.
+            var view = new ViewVolume(_camera, box.Destination.Width, box.Destination.Height);
+            WorldView.Begin(_camera, box);
             KeepTargetOpaque(true);
             MirroredWorld.BeginMeshes();
             DrawRenderers(registry.MeshRenderers, view, translucent: false);
@@ -54,18 +56,19 @@ public sealed class SceneDrawer
             MirroredWorld.EndMeshes(); // particles are Raylib's own cubes
             DrawParticles(registry.ParticleBursts);
             KeepTargetOpaque(false);
-            Raylib.EndMode3D();
-            DrawTexts(registry.TextMeshes, _camera);
+            WorldView.End();
+            DrawTexts(registry.TextMeshes, _camera, box);
         }
     }
 
     /// <summary>
-    /// Draws one lit cube into the target, the way a frame draws the world, and throws the picture
+    /// Draws one lit cube into a small target, the way a frame draws the world, and throws the picture
     /// away: the driver compiles the lit shader's program at its first draw (tens of milliseconds
     /// on a software renderer), and this way the window pays it while the game is still opening.
     /// </summary>
-    public void WarmUp(RenderTexture2D target)
+    public void WarmUp()
     {
+        var target = Raylib.LoadRenderTexture(16, 16);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(new Camera3D(new Vector3(0, 10, -10), Vector3.Zero, Vector3.UnitY, 40, CameraProjection.Perspective));
@@ -76,14 +79,15 @@ public sealed class SceneDrawer
         KeepTargetOpaque(false);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(target);
     }
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     /// <summary>
     /// See-through things in the world (fading particles, a soap bubble) blend their colour as
-    /// usual but leave the target's alpha at opaque: the target is shown on black, which must not
-    /// show through where they were drawn.
+    /// usual but leave the picture's alpha at opaque, so nothing behind the window (a compositor's
+    /// desktop, or the black of a target a picture is filmed into) shows through where they were drawn.
     /// </summary>
     private static void KeepTargetOpaque(bool on)
     {
@@ -130,7 +134,7 @@ public sealed class SceneDrawer
     }
 
     /// <summary>The 3D texts as flat labels where they land on screen, over the world.</summary>
-    internal void DrawTexts(ReadOnlySpan<TextMesh3D> texts, Camera3D camera)
+    internal void DrawTexts(ReadOnlySpan<TextMesh3D> texts, Camera3D camera, in Letterbox box)
     {
         var toCamera = camera.Target - camera.Position;
         Span<char> chars = stackalloc char[UiFont.MaxSpanText];
@@ -139,9 +143,10 @@ public sealed class SceneDrawer
             if (!t.HasText) continue;
             var at = MirroredWorld.Flip(t.SceneObject.Position);
             if (Vector3.Dot(at - camera.Position, toCamera) <= 0f) continue; // behind the camera
-            var screen = Raylib.GetWorldToScreenEx(at, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
-            var top = Raylib.GetWorldToScreenEx(at + Vector3.UnitY * t.fontSize, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
-            float size = Math.Clamp(MathF.Abs(screen.Y - top.Y), 8f, 160f);
+            var screen = WorldView.ToWindow(at, camera, box);
+            var top = WorldView.ToWindow(at + Vector3.UnitY * t.fontSize, camera, box);
+            // Bounded in design units, as the rest of the screen is laid out.
+            float size = Math.Clamp(MathF.Abs(screen.Y - top.Y) / box.Scale, 8f, 160f) * box.Scale;
             var text = chars[..t.CopyText(chars)];
             var extent = _font.Measure(text, size);
             // A soft dark shadow under the text, so bright colours read on the pale ground.

@@ -4,14 +4,13 @@ using Raylib_cs;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// The picture of one frame: the scene drawn into the 540 x 960 target, the target letterboxed
-/// into the window, then the UI and the sponsored break over it at the window's own pixel size,
-/// so text stays sharp however large the window. Presenting (EndDrawing) is left to the caller,
-/// so a screenshot can be taken first.
+/// The picture of one frame: the scene drawn straight into the window's letterbox, then the UI
+/// and the sponsored break over it, all at the window's own pixel size, so the world and the text
+/// stay sharp however large the window. Presenting (EndDrawing) is left to the caller, so a
+/// screenshot can be taken first.
 /// </summary>
 public sealed class WindowFrame : IDisposable
 {
-    private readonly RenderTexture2D _target = LoadTarget();
     private readonly UiFont _font;
     private readonly LitMeshes _meshes = new();
     private readonly PictureRenderer _pictures;
@@ -53,7 +52,7 @@ public sealed class WindowFrame : IDisposable
         _pictures = new PictureRenderer(_meshes);
         Drawer = new SceneDrawer(_meshes, _font);
         Painter = new UiPainter(_font) { Pictures = _pictures };
-        Drawer.WarmUp(_target);
+        Drawer.WarmUp();
     }
 
     public SceneDrawer Drawer { get; }
@@ -66,10 +65,8 @@ public sealed class WindowFrame : IDisposable
         _meshes.BeginFrame();
         // Live pictures first: render textures cannot nest.
         _pictures.Render(loop);
-        Raylib.BeginTextureMode(_target);
-        Drawer.Draw(loop);
-        Raylib.EndTextureMode();
-        Show(_target);
+        var box = Begin();
+        Drawer.Draw(loop, box);
         DrawUi(loop, overlay, input);
     }
 
@@ -82,22 +79,12 @@ public sealed class WindowFrame : IDisposable
         _cursor.Show(overControl);
     }
 
-    internal static RenderTexture2D LoadTarget()
+    /// <summary>Begins the window's frame, black around the letterbox; returns the letterbox.</summary>
+    internal static Letterbox Begin()
     {
-        var target = Raylib.LoadRenderTexture((int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return target;
-    }
-
-    /// <summary>Begins the window's frame with the target letterboxed into it.</summary>
-    internal static void Show(RenderTexture2D target)
-    {
-        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTexturePro(target.Texture,
-            new Rectangle(0, 0, Letterbox.DesignWidth, -Letterbox.DesignHeight), // render targets are stored upside down
-            box.Destination, Vector2.Zero, 0, Color.White);
+        return Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
@@ -105,6 +92,5 @@ public sealed class WindowFrame : IDisposable
         _pictures.Dispose();
         _meshes.Dispose();
         _font.Dispose();
-        Raylib.UnloadRenderTexture(_target);
     }
 }

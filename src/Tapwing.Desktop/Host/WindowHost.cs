@@ -6,9 +6,9 @@ using Tapwing.Game.Scene;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// The game in a window: one loop step per rendered frame, the scene drawn into a 540 x 960
-/// render texture that is letterboxed to the window, the UI over it at the window's size, input
-/// mapped to the snapshot. A frame whose picture would not change is not drawn (see RedrawGate).
+/// The game in a window: one loop step per rendered frame, the scene drawn straight into the
+/// window's letterbox and the UI over it, both at the window's own pixels, input mapped to the
+/// snapshot. A frame whose picture would not change is not drawn (see RedrawGate).
 /// F11 or Alt+Enter toggles full screen; the pause screen's quit closes it.
 /// </summary>
 public static class WindowHost
@@ -35,6 +35,7 @@ public static class WindowHost
             loop.Step(snapshot);
             // A few frames in: the screens' scene joins and sets up after the first frame.
             if (frame == 4 && o.Open != null) MenuPopups.Open(window.Host, o.Open);
+            if (frame == 4 && o.StartRun) MenuPopups.StartRun(window.Host);
             bool last = o.Frames != null && frame == o.Frames - 1;
             // Every frame is drawn while the screens are being photographed or the last frame is wanted.
             if (!loop.Draw(always: pictures != null || (last && o.Screenshot != null))) continue;

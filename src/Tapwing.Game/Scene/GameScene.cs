@@ -28,6 +28,12 @@ public static class GameScene
 
         /// <summary>How well the bot plays; the best, as it always played, unless given.</summary>
         public AutoplaySkill? BotSkill { get; init; }
+
+        /// <summary>Where the session's replays are kept, or null to record none.</summary>
+        public Replays.ReplayRecording? Recording { get; init; }
+
+        /// <summary>The UTC day the session belongs to (the daily path's); today when not given.</summary>
+        public DateOnly? Today { get; init; }
     }
 
     /// <summary>Which stored groups a launch deletes: progress, sound settings, the onboarding.</summary>
@@ -55,6 +61,7 @@ public static class GameScene
         var list = new List<SceneInstaller>
         {
             new ServicesInstaller(settings.AnalyticsToken, settings.AnalyticsUrl, settings.Reset),
+            new RunsInstaller(settings),
             new GroundInstaller(),
             new LevelInstaller(content, level),
             new CharacterInstaller(start),
@@ -75,8 +82,18 @@ public static class GameScene
     /// frame. A test may leave out installers by name; what needs them must be left out too.
     /// </summary>
     public static GameHost Start(Settings settings, SceneContent content, ServiceSet services,
-        HostClock? clock = null, IReadOnlyCollection<string>? leaveOut = null) =>
-        Start(new GameHost(services, settings.Seed, clock), Installers(settings, content), leaveOut);
+        HostClock? clock = null, IReadOnlyCollection<string>? leaveOut = null)
+    {
+        FrameTape? tape = null;
+        if (settings.Recording != null)
+        {
+            // The rewarded video answers from outside, like input: a recording keeps its answers too.
+            tape = new FrameTape(clock?.FixedStep ?? GameLoop.DefaultDeltaTime);
+            services = services with { Ads = new RecordingAds(services.Ads, tape) };
+        }
+        var host = new GameHost(services, settings.Seed, clock) { Recorder = tape };
+        return Start(host, Installers(settings, content), leaveOut);
+    }
 
     /// <summary>Runs these installers (the game's, with a test's own in place of one) on a host.</summary>
     public static GameHost Start(GameHost host, IReadOnlyList<SceneInstaller> installers, IReadOnlyCollection<string>? leaveOut = null)

@@ -10,6 +10,13 @@ public static class MenuPopups
     public const string Settings = "settings";
     public static readonly IReadOnlyList<string> Names = new[] { Shop, Settings };
 
+    /// <summary>Starts a run as the menu's Play button would, when the menu is up (the editor's play-test opens straight into a run).</summary>
+    public static void StartRun(GameHost host)
+    {
+        var menu = host.Loop.AllObjects.Select(o => o.GetComponent<MenuControllerNEW>()).FirstOrDefault(m => m != null);
+        if (menu != null && MenuControllerNEW.MenuActive) menu.StartGame();
+    }
+
     public static void Open(GameHost host, string name)
     {
         // Through the menu's own controls when the screens are in the scene.

@@ -21,9 +21,32 @@ public sealed class EditorPackFile
         Path = path;
         _idInFile = idInFile;
         _now = now ?? (() => DateTime.Now);
+        ReadIdsElsewhere();
+    }
+
+    private Dictionary<string, string> ReadIdsElsewhere()
+    {
+        var elsewhere = PackFolderIds.Elsewhere(Path);
+        IdsElsewhere.Clear();
+        IdsElsewhere.UnionWith(elsewhere.Keys);
+        return elsewhere;
+    }
+
+    /// <summary>Why the id cannot be stored: another section of this pack or of another pack of the folder has it. Null when it is free.</summary>
+    private string? Clash(string id, string? existing)
+    {
+        if (ReadIdsElsewhere().TryGetValue(id, out var other))
+            return $"the id '{IdText.Short(id)}' is already used in {other}; ids must be unique across the packs of the folder";
+        if (existing == null) return null;
+        var ids = PackFolderIds.IdsOf(existing);
+        if (_idInFile != null) ids.Remove(_idInFile);
+        return ids.Contains(id) ? $"the id '{IdText.Short(id)}' is already used by another section of {System.IO.Path.GetFileName(Path)}" : null;
     }
 
     public string Path { get; }
+
+    /// <summary>The ids the other packs of the folder use, as last read (at the start and at each K).</summary>
+    public HashSet<string> IdsElsewhere { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The id of the edited section as the file holds it; null while it is not in the file.</summary>
     public string? IdInFile
@@ -54,6 +77,11 @@ public sealed class EditorPackFile
         try
         {
             string? existing = File.Exists(Path) ? File.ReadAllText(Path) : null;
+            if (Clash(section.id, existing) is { } clash)
+            {
+                Message = $"{time} not saved: {clash}";
+                return;
+            }
             var text = SectionPackWriter.Put(existing, section, _idInFile, Path);
             AtomicFile.WriteAllText(Path, text, keepBackup: true);
             _idInFile = section.id;

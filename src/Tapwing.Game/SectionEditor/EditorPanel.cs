@@ -75,6 +75,15 @@ public sealed class EditorPanel : Component
         _revision = long.MinValue;
     }
 
+    /// <summary>Why the game refused the section as it was opened; shown until the first store.</summary>
+    public void Opened(string? refusal)
+    {
+        _opened = refusal == null ? "" : $"as opened, the game refused it: {refusal}";
+        _revision = long.MinValue;
+    }
+
+    private string _opened = "";
+
     /// <summary>The line from the host, as shown.</summary>
     public string NoteText => _note;
 
@@ -134,6 +143,7 @@ public sealed class EditorPanel : Component
         Add("CHECKS", Heading);
         if (Problems.Count == 0) Add("loads, and has a way through", Good);
         foreach (var p in Problems) Add(p.BlocksLoading ? $"the game would refuse it: {p}" : $"no way through: {p}", Bad);
+        if (_opened.Length > 0 && !_editor.StoredAnything) Add(_opened, Bad);
         if (_sessionNote.Length > 0) Add(_sessionNote, Heading);
         if (_note.Length > 0) Add(_note, Heading);
 

@@ -20,6 +20,8 @@ public class SectionEditor : Component
     public PrefabIndices? objectIndexes;
     public SectionPack? allSections;
     public KeyBindings? keyBindings;
+    /// <summary>Ids the other packs beside this one use: a new section's id is never one of them.</summary>
+    public ISet<string>? idsInOtherPacks;
 
     private List<List<List<SceneObject>>> rows = new();
     private long _storedState;
@@ -282,14 +284,14 @@ public class SectionEditor : Component
         return s;
     }
 
-    /// <summary>Difficulty, entrance width and the number of sections before it; bumped past an id already taken.</summary>
+    /// <summary>Difficulty, entrance width and the number of sections before it; bumped past an id already taken here or in another pack.</summary>
     private string NewId(Section s)
     {
         int count = allSections?.sections.Count ?? 0;
         for (int n = count; ; n++)
         {
             var id = s.difficulty + "_" + s.entranceWidth + "_" + n;
-            if (Find(id) == null) return id;
+            if (Find(id) == null && idsInOtherPacks?.Contains(id) != true) return id;
         }
     }
 

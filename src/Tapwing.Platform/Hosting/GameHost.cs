@@ -35,6 +35,9 @@ public sealed class GameHost
 
     /// <summary>Plays instead of a person when set (the autoplay bot).</summary>
     public IInputDriver? Bot { get; set; }
+    /// <summary>Told each frame's input and length as the scene receives them (a replay's recording), or null.</summary>
+    public IFrameRecorder? Recorder { get; set; }
+
     /// <summary>Lets the bot write its input; the window holds it back while something covers the game.</summary>
     public bool BotPlays { get; set; } = true;
 
@@ -73,6 +76,7 @@ public sealed class GameHost
             {
                 Loop.SetInput(_input);
                 Loop.StepPaused(deltaTime);
+                Recorder?.Frame(paused: true, _input, deltaTime);
             }
             _input.ClearEdges();
             return false;
@@ -84,6 +88,9 @@ public sealed class GameHost
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         Loop.Step(deltaTime);
+        // Timed with the frame, as part of what a frame costs; after it, so what arrives from outside
+        // meanwhile is known to come before the next one.
+        Recorder?.Frame(paused: false, input, deltaTime);
         long ticks = Stopwatch.GetTimestamp() - start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
@@ -115,6 +122,7 @@ public sealed class GameHost
         Loop.MakeCurrent();
         if (focused) PausedBy &= ~PauseReasons.Background;
         else PausedBy |= PauseReasons.Background;
+        Recorder?.ApplicationPaused(!focused);
         Loop.SetApplicationPaused(!focused);
     }
 }

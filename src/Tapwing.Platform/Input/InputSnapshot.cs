@@ -19,6 +19,11 @@ public struct InputSnapshot
     public bool SecondaryHeld;
     public float ScrollDelta;
 
+    /// <summary>Every key held, one bit per <see cref="Key"/>: how a recording keeps them.</summary>
+    public ulong KeysDownBits { readonly get => _keysDown; set => _keysDown = value; }
+    /// <summary>Every key pressed this frame, one bit per <see cref="Key"/>.</summary>
+    public ulong KeysPressedBits { readonly get => _keysPressed; set => _keysPressed = value; }
+
     public readonly bool IsKeyDown(Key key) => (_keysDown & Bit(key)) != 0;
     public readonly bool IsKeyPressed(Key key) => (_keysPressed & Bit(key)) != 0;
 

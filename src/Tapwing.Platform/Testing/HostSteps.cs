@@ -51,7 +51,13 @@ public static class HostSteps
         return host;
     }
 
-    /// <summary>Presses the active button with this object name, as a player would, in one frame.</summary>
-    public static GameHost Press(this GameHost host, string buttonObjectName) =>
-        host.Tap(UITestDriver.PressPoint(host.Loop, buttonObjectName));
+    /// <summary>
+    /// Presses the active button with this object name, as a player would, in one frame; first waits
+    /// out the moment after its screen appears in which it takes no press.
+    /// </summary>
+    public static GameHost Press(this GameHost host, string buttonObjectName)
+    {
+        for (int i = 0; i < UITestDriver.MaxSettleFrames && !UITestDriver.Settled(host.Loop, buttonObjectName); i++) host.RunFrame();
+        return host.Tap(UITestDriver.PressPoint(host.Loop, buttonObjectName));
+    }
 }

@@ -6,15 +6,28 @@ namespace Tapwing.Platform;
 public static class UITestDriver
 {
     /// <summary>
-    /// Taps the centre of the active button with this object name and runs one frame, then queues
+    /// Waits, as a player looking at it would, until the button's screen takes presses, then taps the
+    /// centre of the active button with this object name and runs one frame, then queues
     /// the release for the next frame. Fails when no such button is active or another one covers it.
     /// </summary>
     public static void Press(GameLoop loop, string buttonObjectName)
     {
+        for (int i = 0; i < MaxSettleFrames && !Settled(loop, buttonObjectName); i++) loop.Step();
         var at = PressPoint(loop, buttonObjectName);
         loop.SetInput(InputSnapshot.Tap(at));
         loop.Step();
         loop.SetInput(new InputSnapshot { PrimaryReleased = true, PointerPosition = at });
+    }
+
+    /// <summary>Frames a press waits at most for a screen that has just appeared to take presses.</summary>
+    public const int MaxSettleFrames = 120;
+
+    /// <summary>The active button with this name takes presses now (its screen has not only just appeared); true when there is none.</summary>
+    public static bool Settled(GameLoop loop, string buttonObjectName)
+    {
+        foreach (var b in UIRegistry.For(loop).Buttons)
+            if (b.IsActiveAndEnabled && b.SceneObject.Name == buttonObjectName) return b.ScreenSettled;
+        return true;
     }
 
     /// <summary>

@@ -32,6 +32,17 @@ public sealed class ButtonControl : UIElement
 
     public int ClickHandlerCount => _handlers.Length;
 
+    /// <summary>No screen it is on has only just appeared (see <see cref="ScreenPanel.pressGuardSeconds"/>).</summary>
+    public bool ScreenSettled
+    {
+        get
+        {
+            for (var o = SceneObject; o != null; o = o.Parent)
+                if (o.GetComponent<ScreenPanel>() is { AcceptsPresses: false }) return false;
+            return true;
+        }
+    }
+
     public void AddClickHandler(Action handler)
     {
         ArgumentNullException.ThrowIfNull(handler);

@@ -15,7 +15,20 @@ public sealed class ScreenPanel : UIElement
     /// <summary>Real seconds the host takes to fade and slide the screen in when it appears; 0 for at once.</summary>
     public float transitionSeconds = 0.25f;
 
+    /// <summary>The game's screens wait this long before taking presses.</summary>
+    public const float SettleSeconds = 0.5f;
+
+    /// <summary>
+    /// Real seconds after the screen appears during which its controls take no press: a press then
+    /// was aimed at what was there before (tapping on through a crash must not start the revive's video).
+    /// 0, taking presses at once, unless the screen asks for it.
+    /// </summary>
+    public float pressGuardSeconds;
+
     protected override bool FillsParent => fullScreen;
+
+    /// <summary>Shown long enough that a press on it is meant for it.</summary>
+    public bool AcceptsPresses => Time.realtimeSinceStartup - ShownAt >= pressGuardSeconds;
 
     /// <summary>Shown and not inside a hidden object.</summary>
     public bool IsShown => SceneObject.ActiveInHierarchy;

@@ -18,7 +18,7 @@ internal static class UIEventSystem
         var shortcut = UIFocus.ShortcutPressed(registry);
         if (shortcut != null)
         {
-            shortcut.Click();
+            if (shortcut.ScreenSettled) shortcut.Click();
             return;
         }
         if (!input.RawPrimaryPressed) return;
@@ -33,6 +33,7 @@ internal static class UIEventSystem
         if (button == null) return;
         // Consumed before the handlers run, so a handler that throws still leaves no game tap.
         input.ConsumePress();
-        button.Click();
+        // A screen that has just appeared swallows the press: it was meant for what was there before.
+        if (button.ScreenSettled) button.Click();
     }
 }

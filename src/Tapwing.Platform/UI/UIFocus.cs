@@ -22,12 +22,18 @@ public sealed class UIFocus
     {
         var modal = TopModal(registry);
         if (Current != null && !IsCandidate(Current, modal)) Current = null;
-        Current ??= PickDefault(registry, modal);
+        if (Current == null)
+        {
+            Current = PickDefault(registry, modal);
+            // A screen opening on a default control shows where Enter will land.
+            if (Current is { defaultFocus: true }) RingVisible = true;
+        }
 
         var pointer = Input.PointerPosition;
         if (Input.RawPrimaryPressed && !SubmitKeyPressed) RingVisible = false;
         else if (!float.IsNaN(_lastPointer.X) && pointer != _lastPointer && pointer.X >= 0f) RingVisible = false;
-        _lastPointer = pointer;
+        // A key tap's pointer is nowhere; the mouse has not moved because of it.
+        if (pointer.X >= 0f) _lastPointer = pointer;
 
         var direction = NavigationDirection();
         if (direction == Vector2.Zero) return;

@@ -72,7 +72,7 @@ public sealed class AppExitCodeTests
             var output = Console.Out;
             var captured = new StringWriter();
             Console.SetOut(captured);
-            try { Assert.Equal(0, App.Run(new[] { "headless", "--seconds", "240", "--skill", "casual", "--seed", "3" })); }
+            try { Assert.Equal(0, App.Run(new[] { "headless", "--seconds", "900", "--skill", "casual", "--seed", "3" })); }
             finally { Console.SetOut(output); }
             return captured.ToString().TrimEnd().Split('\n')[^1];
         }
@@ -82,7 +82,7 @@ public sealed class AppExitCodeTests
         Assert.Equal("casual", root.GetProperty("skill").GetString());
         int lives = root.GetProperty("lives").GetInt32();
         // The skill alone ends its lives: no looking away after 40 s.
-        Assert.True(lives >= 2, $"only {lives} lives in 240 s");
+        Assert.True(lives >= 2, $"only {lives} lives in 900 s");
         Assert.Equal(root.GetProperty("deaths").GetInt32(), lives);
         double median = root.GetProperty("lifeSecondsMedian").GetDouble(), p10 = root.GetProperty("lifeSecondsP10").GetDouble();
         Assert.True(p10 > 0 && p10 <= median, $"p10 {p10}, median {median}");

@@ -12,6 +12,8 @@ public sealed class AuthoringCommandLineTests
             (e.Verb, e.Pack, e.NewSection, e.GridWidth, e.GridLength, e.Difficulty, e.Bindings, e.Section));
         var load = CommandLine.Read(new[] { "editor", "--pack", "p.json", "--section", "d1-01" });
         Assert.Equal(("d1-01", false), (load.Section, load.NewSection));
+        var pick = CommandLine.Read(new[] { "editor", "--pack", "p.json" });
+        Assert.Equal(((string?)null, false, 0), (pick.Section, pick.NewSection, pick.GridWidth));
         var c = CommandLine.Read(new[] { "convert", "old", "--out", "pack.json" });
         Assert.Equal((Verb.Convert, "old", "pack.json"), (c.Verb, c.Folder, c.Out));
         var p = CommandLine.Read(new[] { "play", "--packs", "dir", "--quit-on-escape" });
@@ -20,12 +22,11 @@ public sealed class AuthoringCommandLineTests
 
     [Theory]
     [InlineData("editor needs --pack FILE.json", "editor", "--new")]
-    [InlineData("editor needs either --section ID or --new", "editor", "--pack", "p.json")]
-    [InlineData("editor needs either --section ID or --new", "editor", "--pack", "p.json", "--section", "a", "--new")]
+    [InlineData("editor takes --section ID or --new, not both", "editor", "--pack", "p.json", "--section", "a", "--new")]
     [InlineData("editor --new needs --length", "editor", "--pack", "p.json", "--new", "--width", "27")]
     [InlineData("option '--width' is for a new section; a loaded section keeps its own", "editor", "--pack", "p.json", "--section", "a", "--width", "9")]
-    [InlineData("option '--width' must be between 1 and 40, not 41", "editor", "--pack", "p.json", "--new", "--width", "41")]
-    [InlineData("option '--length' must be between 1 and 400, not 401", "editor", "--pack", "p.json", "--new", "--length", "401")]
+    [InlineData("option '--width' must be between 1 and 64, not 65", "editor", "--pack", "p.json", "--new", "--width", "65")]
+    [InlineData("option '--length' must be between 1 and 250, not 251", "editor", "--pack", "p.json", "--new", "--length", "251")]
     [InlineData("convert needs FOLDER and --out PACK.json", "convert", "old")]
     [InlineData("unexpected argument 'more'", "convert", "old", "more", "--out", "p.json")]
     public void Bad_authoring_command_lines_name_what_is_wrong(string message, params string[] args)

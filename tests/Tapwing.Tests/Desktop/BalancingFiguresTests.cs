@@ -118,4 +118,13 @@ public sealed class BalancingFiguresTests
         var e = Assert.Throws<StartupException>(() => ReportJson.Read(path));
         Assert.Contains(message.Replace("old.json", path), e.Message);
     }
+
+    [Theory]
+    [InlineData(0, 1000, false, 0, "analyse [..............................] 0/1000 tries, 0s ")]
+    [InlineData(10, 1000, false, 3, "analyse [..............................] 10/1000 tries, 3s ")]
+    [InlineData(500, 1000, false, 30, "analyse [###############...............] 500/1000 tries, 30s, 30s left ")]
+    [InlineData(500, 1000, true, 30, "analyse [###############...............] 500/1000+ tries, 30s, at least 30s left ")]
+    [InlineData(1200, 1000, true, 80, "analyse [##############################] 1200/1000+ tries, 80s, narrowing ")]
+    public void The_progress_line_tells_the_time_left_once_it_can(int done, int least, bool open, int seconds, string line) =>
+        Assert.Equal(line, ProgressBar.Line(done, least, open, TimeSpan.FromSeconds(seconds)));
 }

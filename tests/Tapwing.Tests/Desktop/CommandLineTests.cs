@@ -63,7 +63,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("unknown command 'jump' (expected play, headless, analytics, bench, convert, editor, analyze or icons)", "jump")]
+    [InlineData("unknown command 'jump' (expected play, headless, analytics, bench, convert, editor, analyze, icons or replay)", "jump")]
     [InlineData("unknown option '--autoplay' for bench", "bench", "--autoplay")]
     [InlineData("unknown option '--floor' for play", "--floor")]
     [InlineData("unknown option '--speed' for play", "--speed", "3")]

@@ -42,6 +42,7 @@ internal sealed class AudioRig : IDisposable
     {
         Parts.Settings.Canvas.Show();
         Host.RunFrames(1);
+        Host.RunUntil(() => Parts.Settings.Canvas.AcceptsPresses, 60, "the settings to take presses");
     }
 
     public void Dispose() => Audio.Backend = _previous;

@@ -39,9 +39,15 @@ public sealed class ScreenRig
         Host.RunFrame(); // the release
     }
 
-    /// <summary>A key pressed for one frame, then let go.</summary>
+    /// <summary>Runs frames until every screen shown takes presses, as a player looks before pressing.</summary>
+    public void Settle() =>
+        Host.RunUntil(() => Loop.AllObjects.All(o => o.GetComponent<ScreenPanel>() is not { IsShown: true, AcceptsPresses: false }),
+            60, "the screens shown to take presses");
+
+    /// <summary>A key pressed for one frame, then let go, once the screens shown take presses.</summary>
     public void Key(Key key)
     {
+        Settle();
         var input = new InputSnapshot();
         input.SetKeyPressed(key, true);
         input.SetKeyDown(key, true);

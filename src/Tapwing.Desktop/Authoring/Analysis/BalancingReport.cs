@@ -92,9 +92,18 @@ public static class BalancingReport
         }
         int within = compare.Changes.Count - beyond.Count;
         if (within > 0) md.AppendLine($"{within} other section and player pairs changed within noise.").AppendLine();
+        md.AppendLine(LuckAlone(compare)).AppendLine();
         if (compare.Added.Count > 0) md.AppendLine("New since then: " + string.Join(", ", compare.Added.Select(id => $"`{id}`")) + ".").AppendLine();
         if (compare.Gone.Count > 0) md.AppendLine("Gone since then: " + string.Join(", ", compare.Gone.Select(id => $"`{id}`")) + ".").AppendLine();
     }
+
+    /// <summary>
+    /// One pair in twenty lands beyond noise by luck even when nothing changed, so with many pairs
+    /// a few always do: say how many to expect, and how to be sure of one.
+    /// </summary>
+    public static string LuckAlone(ReportComparison compare) =>
+        $"Of {compare.Changes.Count} pairs, about {Math.Round(compare.Changes.Count / 20.0):0} would land beyond noise by luck alone with nothing changed; " +
+        "try a section again with `--section ID --until 0.1` to be sure of its change.";
 
     public static string[] ChangeCells(SectionChange ch) =>
     [

@@ -28,7 +28,8 @@ internal sealed class ProgressBar : IDisposable
     {
         int shown = Math.Min(done, least);
         int filled = shown * Width / Math.Max(1, least);
-        string left = done == 0 ? "" : Left(elapsed.TotalSeconds * Math.Max(0, least - done) / done, open);
+        // The first tries of each load are slow to start, so the time left is told from a fiftieth on.
+        string left = done * 50 < least || done == 0 ? "" : Left(elapsed.TotalSeconds * Math.Max(0, least - done) / done, open);
         string of = open ? $"{least}+" : least.ToString();
         return $"analyse [{new string('#', filled)}{new string('.', Width - filled)}] {done}/{of} tries, {elapsed.TotalSeconds:0}s{left} ";
     }

@@ -10,7 +10,7 @@ public static class EditorVerb
     public static CliCommand Create()
     {
         var pack = CliOptions.Text("--pack", "FILE.json", "the section pack to edit or add to");
-        var section = CliOptions.Text("--section", "ID", "the id of the section to edit");
+        var section = CliOptions.Text("--section", "ID", "the id of the section to edit (without it and without --new: choose from a list)");
         var isNew = CliOptions.Flag("--new", "design a new section on a blank grid");
         var width = CliOptions.WholeNumber("--width", "W", "a new grid's cells per row", 1, EditorScene.MaxWidth);
         var length = CliOptions.WholeNumber("--length", "L", "a new grid's rows", 1, EditorScene.MaxLength);
@@ -27,7 +27,7 @@ public static class EditorVerb
         {
             CliOptions.Require(r, pack, "editor needs --pack FILE.json");
             bool fresh = r.GetValue(isNew);
-            if (CliOptions.Given(r, section) == fresh) throw new UsageException("editor needs either --section ID or --new");
+            if (CliOptions.Given(r, section) && fresh) throw new UsageException("editor takes --section ID or --new, not both");
             var sizes = new Option[] { width, length, difficulty };
             if (fresh && sizes.FirstOrDefault(o => !CliOptions.Given(r, o)) is { } missing)
                 throw new UsageException($"editor --new needs {missing.Name}");

@@ -50,6 +50,8 @@ public static class HeadlessVerb
         var host = SceneFactory.Start(services, SceneFactory.LoadContent(o.Packs), seed, o.Autoplay, attention: attention, skill: o.Skill);
         var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested);
         if (o.Skill != null) report = report.WithLives(o.Skill.Name, host.Parts.Get<Tapwing.Game.Scene.Figures.LifeTally>().Read());
+        // The run on is kept as it stands and every replay written before the figures go out.
+        host.Parts.Find<Tapwing.Game.Scene.Installers.RunsParts>()?.EndSession();
         Console.Out.WriteLine(report.ToJson());
         if (signals.Requested)
         {

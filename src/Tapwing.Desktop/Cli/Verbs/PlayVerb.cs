@@ -21,6 +21,7 @@ public static class PlayVerb
 
         var packs = CliOptions.Text("--packs", "DIR", "play the section packs of DIR (laid out as content/sections) instead of the shipped ones");
         var quitOnEscape = CliOptions.Flag("--quit-on-escape", "Escape closes the window (the editor's play-test)");
+        var startRun = CliOptions.Flag("--start-run", "start a run at once, with no menu first (the editor's play-test)");
         var reset = new Option<string[]>("--reset")
         {
             Description = "delete stored progress, sound settings or the onboarding's completion before the game starts; repeatable",
@@ -39,7 +40,7 @@ public static class PlayVerb
 
         var command = new Command("play", "Play the game in a window (the default).")
         {
-            dataDir, seed, frames, screenshot, autoplay, width, height, open, packs, quitOnEscape, reset, screens, attention,
+            dataDir, seed, frames, screenshot, autoplay, width, height, open, packs, quitOnEscape, startRun, reset, screens, attention,
         };
         return new CliCommand(command, r =>
         {
@@ -57,6 +58,7 @@ public static class PlayVerb
                 Open = r.GetValue(open),
                 Packs = r.GetValue(packs),
                 QuitOnEscape = r.GetValue(quitOnEscape),
+                StartRun = r.GetValue(startRun),
                 Reset = ReadReset(r.GetValue(reset)),
                 ScreenShots = r.GetValue(screens),
                 BotAttention = r.GetValue(attention),

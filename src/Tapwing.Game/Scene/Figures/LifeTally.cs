@@ -12,10 +12,17 @@ public sealed class LifeTally : Component
     /// <summary>A death this soon into a life is an early one: the opening did not give the player a chance.</summary>
     public const float EarlySeconds = 5f;
 
+    /// <summary>How long a near miss's "+N" shows (the floating text's own life).</summary>
+    public const float TextShowsSeconds = 0.7f;
+
     private readonly List<float> _lives = new(256);
     private float _current;
     // A life is going on: a second contact in the same crash ends nothing more.
     private bool _alive;
+
+    // Near misses while a life went on, and those that came while the last one's "+N" still showed.
+    private int _nearMisses, _stacked;
+    private float _movingSeconds, _lastNearMiss = float.NegativeInfinity;
 
     /// <summary>The finished lives, in seconds, in the order they ended.</summary>
     public IReadOnlyList<float> Lives => _lives;
@@ -27,12 +34,22 @@ public sealed class LifeTally : Component
     {
         Events.OnHandleVisualPlayerDead.Add(Crashed);
         Events.OnRestartGame.Add(() => { _current = 0f; _alive = false; });
+        Events.OnNearMissTaken.Add(NearMissTaken);
+    }
+
+    private void NearMissTaken()
+    {
+        if (!_alive) return;
+        _nearMisses++;
+        if (Time.time - _lastNearMiss < TextShowsSeconds) _stacked++;
+        _lastNearMiss = Time.time;
     }
 
     public override void Update()
     {
         if (MenuControllerNEW.MenuActive || MenuControllerNEW.afterRevive || GameOverOnCollision.hasCrashed || GameOverOnCollision.isGameOver) return;
         _current += Time.deltaTime;
+        _movingSeconds += Time.deltaTime;
         _alive = true;
     }
 
@@ -45,12 +62,22 @@ public sealed class LifeTally : Component
     }
 
     /// <summary>The figures of the finished lives.</summary>
-    public LifeFigures Read() => LifeFigures.Of(_lives);
+    public LifeFigures Read() => LifeFigures.Of(_lives) with
+    {
+        NearMissesPerSecond = _movingSeconds > 0f ? _nearMisses / _movingSeconds : 0,
+        NearMissesStacked = _stacked,
+    };
 }
 
 /// <summary>The median life, the tenth percentile (nine lives in ten last longer) and the lives that ended early.</summary>
 public readonly record struct LifeFigures(int Lives, double MedianSeconds, double P10Seconds, int EarlyDeaths)
 {
+    /// <summary>Near misses per second of the bird on the move.</summary>
+    public double NearMissesPerSecond { get; init; }
+
+    /// <summary>Near misses that came while the one before still showed its "+N".</summary>
+    public int NearMissesStacked { get; init; }
+
     public static LifeFigures Of(IReadOnlyList<float> lives)
     {
         if (lives.Count == 0) return default;

@@ -23,6 +23,7 @@ public static class SettingsPanel
         canvasObject.SetParent(parent, worldPositionStays: false);
         var canvas = canvasObject.AddComponent<ScreenPanel>();
         canvas.color = Shade;
+        canvas.pressGuardSeconds = ScreenPanel.SettleSeconds; // a press meant for what was there before is not taken
         canvasObject.SetActive(false);
 
         var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(460, 650), Card, "card").SceneObject;

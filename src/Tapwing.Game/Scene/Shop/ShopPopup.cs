@@ -39,6 +39,7 @@ public static class ShopPopup
         canvasObject.SetParent(canvasParent, worldPositionStays: false);
         var canvas = canvasObject.AddComponent<ScreenPanel>();
         canvas.color = Shade;
+        canvas.pressGuardSeconds = ScreenPanel.SettleSeconds; // a press meant for what was there before is not taken
         canvasObject.SetActive(false);
 
         var card = Image(canvasObject, "ShopCard", new(0.5f, 0.5f), new(0, 10), new(480, 720), Card, "card");

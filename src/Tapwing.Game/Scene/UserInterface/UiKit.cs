@@ -15,6 +15,7 @@ public static class UiKit
         var o = new SceneObject(name);
         var screen = o.AddComponent<ScreenPanel>();
         screen.color = background ?? Color.Clear;
+        screen.pressGuardSeconds = ScreenPanel.SettleSeconds; // a press meant for what was there before is not taken
         if (!shown) o.SetActive(false);
         return screen;
     }

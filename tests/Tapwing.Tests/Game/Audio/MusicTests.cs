@@ -52,8 +52,8 @@ public sealed class MusicTests
     public void Music_off_then_on_again_picks_up_as_its_mode_says(MusicOptions mode, float secondsIn)
     {
         using var rig = new AudioRig(musicOff: mode);
-        rig.Steps(60);
-        rig.OpenSettings();
+        rig.Steps(29);
+        rig.OpenSettings(); // a second in: it takes half a second to take presses
         UITestDriver.Press(rig.Loop, "MusicToggle");
         Assert.Equal(0, rig.Stored(PreferenceKeys.MusicKVT));
         Assert.Equal("music-off", rig.Parts.Settings.Music.icon);

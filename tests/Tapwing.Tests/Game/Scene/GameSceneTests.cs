@@ -76,7 +76,7 @@ public sealed class GameSceneTests
     public void The_game_installs_its_areas_in_the_listed_order_and_a_test_may_leave_one_out()
     {
         var all = GameScene.Installers(new GameScene.Settings(1, Autoplay: true), GameStatics.NoContent);
-        Assert.Equal("services ground level character progression audio camera onboarding run-flow play ui autoplay",
+        Assert.Equal("services runs ground level character progression audio camera onboarding run-flow play ui autoplay",
             string.Join(" ", SceneComposer.Order(all).Select(i => i.Name)));
 
         var host = GameStatics.StartGame(seed: 1, autoplay: true, leaveOut: "camera");

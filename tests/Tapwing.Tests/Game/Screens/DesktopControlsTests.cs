@@ -98,7 +98,12 @@ public sealed class DesktopControlsTests
         var rig = new ScreenRig();
         var focus = UIFocus.For(rig.Loop);
         Assert.Equal(MenuScreen.PlayButton, focus.Current!.Name);
-        Assert.False(focus.RingVisible);
+        Assert.True(focus.RingVisible); // a screen's default control shows where Enter lands
+        rig.Host.SetInput(new InputSnapshot { PointerPosition = new(10, 10) });
+        rig.Host.RunFrame();
+        rig.Host.SetInput(new InputSnapshot { PointerPosition = new(30, 10) });
+        rig.Host.RunFrame();
+        Assert.False(focus.RingVisible); // until the mouse moves
         rig.Key(Key.Up);
         Assert.True(focus.RingVisible);
         Assert.NotEqual(MenuScreen.PlayButton, focus.Current!.Name);

@@ -171,6 +171,7 @@ public sealed class EveryPressInEveryStateTests
         switch (press)
         {
             case Press.Tap:
+                rig.Settle(); // a screen that has just appeared takes no press yet
                 rig.Host.Tap(FreePoint(rig));
                 rig.Step();
                 break;

@@ -1,0 +1,59 @@
+using Tapwing.Game.Replays;
+using Tapwing.Game.Runs;
+using Tapwing.Game.Runs.Records;
+
+namespace Tapwing.Game.Scene.Installers;
+
+/// <summary>
+/// Follows the runs and keeps the player's records of them; when the session records, it keeps
+/// every run's replay too. It comes straight after the services, so the stored values a replay
+/// starts from are the ones the session really began with (after any reset, before any set-up).
+/// </summary>
+public sealed class RunsInstaller(GameScene.Settings settings) : SceneInstaller
+{
+    public const string Id = "runs";
+    public override string Name => Id;
+    public override IReadOnlyList<string> After => [ServicesInstaller.Id];
+
+    public override void Install(GameHost host)
+    {
+        var obj = new SceneObject("Runs");
+        var watch = obj.AddComponent<RunWatch>();
+        var records = new RunRecords(host.Services.Store);
+        ReplayKeeper? keeper = null;
+        var today = settings.Today ?? DateOnly.FromDateTime(DateTime.UtcNow);
+        if (settings.Recording is { } recording && host.Recorder is FrameTape tape && host.Services.Ads is RecordingAds ads)
+        {
+            var session = new ReplayHeader
+            {
+                GameVersion = recording.GameVersion,
+                ContentHash = recording.ContentHash,
+                Seed = host.Seed,
+                FirstDelta = tape.FirstDelta,
+                FixedClock = host.Clock.FixedStep != null,
+                InputMode = ZigZagMovement.EnableHoldDrift ? ReplayInputMode.HoldDrift
+                    : ZigZagMovement.EnableHold ? ReplayInputMode.Hold : ReplayInputMode.Tap,
+                Today = today,
+                RecordedAtUtc = DateTime.UtcNow,
+                Stored = StoreSnapshot.Take(host.Services.Store),
+                Run = new ReplayRun(0, 0, 0, 0, 0, 0, false, null),
+                FrameCount = 0,
+            };
+            keeper = new ReplayKeeper(tape, ads.Answers, session, new ReplayShelf(recording.Folder), records, watch);
+        }
+        else watch.Closed += run => records.Add(run, today, ReplayNames.None);
+        host.Loop.Add(obj);
+        host.Parts.Add(new RunsParts(watch, records, keeper, today, settings.Recording?.Folder));
+    }
+}
+
+/// <summary>The runs' watch, the records, the replay keeper (when recording), the session's day and the replays folder.</summary>
+public sealed record RunsParts(RunWatch Watch, RunRecords Records, ReplayKeeper? Keeper, DateOnly Today, string? ReplayFolder)
+{
+    /// <summary>The session ends: a run still on is kept as it stands, and every replay is on disk before this returns.</summary>
+    public void EndSession()
+    {
+        Watch.EndSession();
+        Keeper?.Flush();
+    }
+}
