@@ -119,6 +119,7 @@ public static class EditorScene
     /// <summary>The pack as the editor opens it; null when the file does not exist yet (a new section starts it).</summary>
     private static EditorPackReader.Opened? LoadPack(Settings s)
     {
+        if (Directory.Exists(s.PackFile)) throw new EditorSetupException($"{s.PackFile}: is a folder, not a pack file");
         if (!File.Exists(s.PackFile))
         {
             if (s.SectionId != null || s.Picks) throw new EditorSetupException($"{s.PackFile}: there is no such pack file");

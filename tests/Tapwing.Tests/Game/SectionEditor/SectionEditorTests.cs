@@ -188,6 +188,23 @@ public sealed class SectionEditorTests
     }
 
     [Fact]
+    public void A_pack_that_is_a_folder_or_an_id_of_megabytes_is_refused_in_one_short_line()
+    {
+        using var folder = new Tapwing.Tests.Platform.TempFolder();
+        var e = Assert.Throws<EditorSetupException>(() =>
+            EditorScene.Build(new GameLoop(), new EditorScene.Settings(folder.Path, "any", 0, 0, 0, EditorRig.DefaultKeys)));
+        Assert.Contains("is a folder, not a pack file", e.Message);
+
+        var file = folder.File("pack.json");
+        File.WriteAllText(file, Pack(SectionFrom("here", Open, Open)));
+        var huge = new string('x', 10_000_000) + "\n\u001b[2J";
+        e = Assert.Throws<EditorSetupException>(() =>
+            EditorScene.Build(new GameLoop(), new EditorScene.Settings(file, huge, 0, 0, 0, EditorRig.DefaultKeys)));
+        Assert.True(e.Message.Length < 400, $"{e.Message.Length} characters");
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
     public void The_largest_grid_is_laid_out_in_seconds_and_paints_like_a_small_one()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
