@@ -25,23 +25,24 @@ internal static class BareWindow
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
         double millis = StartupClock.MillisSinceProcessStart();
+        int jitted = (int)System.Runtime.JitInfo.GetCompiledMethodCount();
         Raylib.CloseWindow();
-        Console.Out.WriteLine(JsonSerializer.Serialize(new { startupMillis = millis }));
+        Console.Out.WriteLine(JsonSerializer.Serialize(new { startupMillis = millis, jittedAtStart = jitted }));
         return 0;
     }
 
-    /// <summary>The median start-up of a few bare windows, each in a new process; null when none could be measured.</summary>
-    public static double? MeasureMedian(int width, int height)
+    /// <summary>The median start-up of a few bare windows, each in a new process, and the methods one compiled; null when none could be measured.</summary>
+    public static (double Millis, int Jitted)? MeasureMedian(int width, int height)
     {
-        var figures = new List<double>();
+        var figures = new List<(double Millis, int Jitted)>();
         for (int i = 0; i < Runs; i++)
-            if (RunOnce(width, height) is { } ms) figures.Add(ms);
+            if (RunOnce(width, height) is { } f) figures.Add(f);
         if (figures.Count == 0) return null;
         figures.Sort();
         return figures[figures.Count / 2];
     }
 
-    private static double? RunOnce(int width, int height)
+    private static (double, int)? RunOnce(int width, int height)
     {
         var psi = SelfStart.Info();
         psi.RedirectStandardOutput = true;
@@ -58,7 +59,11 @@ internal static class BareWindow
         _ = stderr.Result;
         var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         if (p.ExitCode != 0 || line == null) return null;
-        try { return JsonDocument.Parse(line).RootElement.GetProperty("startupMillis").GetDouble(); }
+        try
+        {
+            var root = JsonDocument.Parse(line).RootElement;
+            return (root.GetProperty("startupMillis").GetDouble(), root.GetProperty("jittedAtStart").GetInt32());
+        }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException) { return null; }
     }
 

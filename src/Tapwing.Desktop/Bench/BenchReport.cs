@@ -22,6 +22,8 @@ public sealed record BenchReport
     [JsonPropertyName("allocatingFrames")] public int AllocatingFrames { get; init; }
     [JsonPropertyName("drawAllocatedBytesPerFrame")] public double DrawAllocatedBytesPerFrame { get; init; }
     [JsonPropertyName("startupMillis")] public double StartupMillis { get; init; }
+    /// <summary>Methods the runtime compiled from the process's start to the first frame shown.</summary>
+    [JsonPropertyName("jittedAtStart")] public int JittedAtStart { get; init; }
 
     [JsonPropertyName("floorFrameMillisMean"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public double? FloorFrameMillisMean { get; init; }
@@ -34,10 +36,23 @@ public sealed record BenchReport
     /// <summary>The game's frame over the naive floor's, both measured frame by frame in the same run.</summary>
     [JsonPropertyName("ratio"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public double? Ratio { get; init; }
+    /// <summary>The share of blocks where the game's last frame and the naive one look alike to a player.</summary>
+    [JsonPropertyName("pictureMatch"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? PictureMatch { get; init; }
     [JsonPropertyName("bareWindowStartupMillis"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public double? BareWindowStartupMillis { get; init; }
     [JsonPropertyName("startupRatio"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public double? StartupRatio { get; init; }
+    [JsonPropertyName("bareWindowJittedAtStart"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? BareWindowJittedAtStart { get; init; }
+
+    /// <summary>With --idle: a fresh menu left open, its process's CPU time as a share of one core.</summary>
+    [JsonPropertyName("idleCpuPercent"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? IdleCpuPercent { get; init; }
+    [JsonPropertyName("idleFramesDrawn"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? IdleFramesDrawn { get; init; }
+    [JsonPropertyName("idleFramesSkipped"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? IdleFramesSkipped { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(this);
 }

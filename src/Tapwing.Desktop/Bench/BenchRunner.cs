@@ -30,12 +30,20 @@ public static class BenchRunner
         try
         {
             var report = Measure(o, frames, seed, folder);
+            if (o.Idle && IdleMenu.Measure(o.Width, o.Height) is { } idle)
+                report = report with
+                {
+                    IdleCpuPercent = idle.CpuPercent,
+                    IdleFramesDrawn = idle.FramesDrawn,
+                    IdleFramesSkipped = idle.FramesSkipped,
+                };
             if (!o.Floor) return report;
-            double? bare = BareWindow.MeasureMedian(o.Width, o.Height);
+            var bare = BareWindow.MeasureMedian(o.Width, o.Height);
             return report with
             {
-                BareWindowStartupMillis = bare,
-                StartupRatio = bare is > 0 ? Math.Round(report.StartupMillis / bare.Value, 2) : null,
+                BareWindowStartupMillis = bare?.Millis,
+                BareWindowJittedAtStart = bare?.Jitted,
+                StartupRatio = bare is { Millis: > 0 } b ? Math.Round(report.StartupMillis / b.Millis, 2) : null,
             };
         }
         finally
@@ -48,9 +56,19 @@ public static class BenchRunner
     /// <summary>Where the floor's last frame is saved beside the game's: shot.png gives shot-floor.png.</summary>
     public static string FloorScreenshot(string path) => Path.ChangeExtension(path, null) + "-floor.png";
 
+    /// <summary>The picture drawn so far, before it is presented.</summary>
+    private static Image Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
+    }
+
     private static BenchReport Measure(CommandLineOptions o, int frames, int seed, string folder)
     {
         double startup = 0;
+        int jitted = 0;
+        double? match = null;
+        Image? gameShot = null, floorShot = null;
         int warmUp = WarmUpFor(frames);
         int measured = Math.Max(1, frames - warmUp);
         var frame = new FrameSamples(measured);
@@ -75,6 +93,7 @@ public static class BenchRunner
                 floor.Record(loop);
                 long t0 = Stopwatch.GetTimestamp();
                 floor.Draw(loop, window.Overlay, window.Frame, window.LastInput);
+                if (last) floorShot = Capture();
                 if (last && o.Screenshot != null) Screenshot.Save(FloorScreenshot(o.Screenshot));
                 Raylib.EndDrawing();
                 if (counted) floorFrame.Add(Stopwatch.GetTimestamp() - t0);
@@ -91,8 +110,9 @@ public static class BenchRunner
                 bool spawned = GameScene.ReadFigures(window.Host).RowsSpawned != rowsBefore;
 
                 bool last = f == frames - 1;
-                // Saving a screenshot costs time and garbage no player's frame has: that frame is left out.
-                bool counted = f >= warmUp && !(last && o.Screenshot != null);
+                // Saving or comparing the last picture costs time and garbage no player's frame has:
+                // that frame is left out.
+                bool counted = f >= warmUp && !(last && (o.Screenshot != null || o.Floor));
                 bool floorFirst = f % 2 == 1; // taking turns, so neither way gains from going first
                 if (floorFirst) DrawFloor(counted, last);
 
@@ -100,6 +120,7 @@ public static class BenchRunner
                 long t2 = Stopwatch.GetTimestamp();
                 window.Draw();
                 long t3 = Stopwatch.GetTimestamp();
+                if (last && o.Floor) gameShot = Capture();
                 if (last && o.Screenshot != null) Screenshot.Save(o.Screenshot);
                 Raylib.EndDrawing();
                 long t4 = Stopwatch.GetTimestamp();
@@ -107,6 +128,7 @@ public static class BenchRunner
                 if (f == 0)
                 {
                     startup = StartupClock.MillisSinceProcessStart();
+                    jitted = (int)System.Runtime.JitInfo.GetCompiledMethodCount();
                     // Made after the first frame, so the start-up measured is the game's own.
                     if (o.Floor) floor = new NaiveFloor();
                 }
@@ -134,8 +156,14 @@ public static class BenchRunner
                     if (frameBytes != 0) allocatingFrames++;
                 }
             }
+            if (gameShot is { } g && floorShot is { } n) match = Math.Round(PictureMatch.Of(g, n), 4);
         }
-        finally { floor?.Dispose(); }
+        finally
+        {
+            floor?.Dispose();
+            if (gameShot is { } g) Raylib.UnloadImage(g);
+            if (floorShot is { } n) Raylib.UnloadImage(n);
+        }
 
         double PerFrame(long total) => frame.Count == 0 ? 0 : Math.Round((double)total / frame.Count, 1);
         var report = new BenchReport
@@ -156,6 +184,7 @@ public static class BenchRunner
             AllocatingFrames = allocatingFrames,
             DrawAllocatedBytesPerFrame = PerFrame(drawBytes),
             StartupMillis = startup,
+            JittedAtStart = jitted,
         };
         if (!o.Floor) return report;
         return report with
@@ -165,6 +194,7 @@ public static class BenchRunner
             FloorDrawCalls = PerFrame(floorDrawCalls),
             FloorTriangles = PerFrame(floorTriangles),
             Ratio = floorFrame.Mean > 0 ? Math.Round(frame.Mean / floorFrame.Mean, 3) : null,
+            PictureMatch = match,
         };
     }
 }

@@ -19,6 +19,9 @@ public sealed record CommandLineOptions
     public bool Floor { get; init; }
     /// <summary>Bench: only open a bare window, the reference for the start-up time.</summary>
     public bool BareWindow { get; init; }
+    /// <summary>Bench: also measure a fresh menu left open; or only that (IdleMenu), in a process of its own.</summary>
+    public bool Idle { get; init; }
+    public bool IdleMenu { get; init; }
     /// <summary>convert: the folder of section files, inside the data folder; replay: the replay file.</summary>
     public string? Folder { get; init; }
     public string? Out { get; init; }

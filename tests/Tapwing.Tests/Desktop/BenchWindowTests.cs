@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Raylib_cs;
 using Tapwing.Desktop.Bench;
+using Tapwing.Desktop.Host.Redraw;
 
 namespace Tapwing.Tests.Desktop;
 
@@ -24,53 +24,24 @@ public sealed class BenchWindowTests
         Assert.True(root.GetProperty("ratio").GetDouble() > 0, output);
         Assert.True(root.GetProperty("startupMillis").GetDouble() > 0, output);
 
-        double same = PictureSimilarity.Of(shot, BenchRunner.FloorScreenshot(shot));
-        Assert.True(same >= PictureSimilarity.SameToAPlayer, $"the game's frame and the naive frame differ: similarity {same:F3}");
-    }
-}
-
-/// <summary>
-/// How alike two captured frames are, as a player would judge: both shrunk to blocks and turned
-/// grey, then the share of blocks whose brightness is within a small step of each other.
-/// </summary>
-internal static class PictureSimilarity
-{
-    public const double SameToAPlayer = 0.98;
-    private const int Block = 6;
-    private const int GreyStep = 10;
-
-    public static double Of(string a, string b)
-    {
-        var first = Raylib.LoadImage(a);
-        var second = Raylib.LoadImage(b);
-        try
-        {
-            Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
-            int blocks = 0, alike = 0;
-            for (int y = 0; y + Block <= first.Height; y += Block)
-            for (int x = 0; x + Block <= first.Width; x += Block)
-            {
-                blocks++;
-                if (Math.Abs(Grey(first, x, y) - Grey(second, x, y)) <= GreyStep) alike++;
-            }
-            return (double)alike / blocks;
-        }
-        finally
-        {
-            Raylib.UnloadImage(first);
-            Raylib.UnloadImage(second);
-        }
+        double same = PictureMatch.Of(shot, BenchRunner.FloorScreenshot(shot));
+        Assert.True(same >= PictureMatch.SameToAPlayer, $"the game's frame and the naive frame differ: similarity {same:F3}");
+        // The bench's own figure compares the same two frames, as they were drawn.
+        Assert.True(root.GetProperty("pictureMatch").GetDouble() >= PictureMatch.SameToAPlayer, output);
+        Assert.True(root.GetProperty("jittedAtStart").GetInt32() > 0, output);
     }
 
-    private static int Grey(Image image, int x0, int y0)
+    [DisplayFact]
+    public void A_fresh_menu_left_open_draws_only_its_refreshes_and_takes_a_small_share_of_a_core()
     {
-        int sum = 0;
-        for (int y = y0; y < y0 + Block; y++)
-        for (int x = x0; x < x0 + Block; x++)
-        {
-            var c = Raylib.GetImageColor(image, x, y);
-            sum += (c.R * 30 + c.G * 59 + c.B * 11) / 100;
-        }
-        return sum / (Block * Block);
+        var (exit, output) = WindowRun.Play("bench", "--idle-menu");
+        Assert.True(exit == 0, $"the idle bench exited with {exit}:\n{output}");
+        var root = JsonDocument.Parse(output.Split('\n').Last(l => l.StartsWith('{'))).RootElement;
+        int drawn = root.GetProperty("idleFramesDrawn").GetInt32(), skipped = root.GetProperty("idleFramesSkipped").GetInt32();
+        // Ten seconds at 60 frames a second: the menu stands still, so only the twice-a-second refreshes draw.
+        Assert.InRange(drawn, 1, 2 * (int)(IdleMenu.Seconds / RedrawGate.RefreshSeconds));
+        Assert.True(skipped > 400, output);
+        // Drawing every frame took well over a whole core here; a busy test machine gets a wide margin.
+        Assert.True(root.GetProperty("idleCpuPercent").GetDouble() < 60, output);
     }
 }

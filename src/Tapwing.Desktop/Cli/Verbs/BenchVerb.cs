@@ -14,11 +14,13 @@ public static class BenchVerb
         var seed = CliOptions.Seed("the seed of the scene (1 unless given)");
         var floor = CliOptions.Flag("--floor", "also draw every frame the naive way, and compare");
         var bareWindow = CliOptions.Flag(BareWindow.Flag, "only open a bare window and show one frame (the start-up reference)");
+        var idle = CliOptions.Flag("--idle", $"also measure the CPU share of a fresh menu left open for {IdleMenu.Seconds:0} s");
+        var idleMenu = CliOptions.Flag(IdleMenu.Flag, "only leave a fresh menu open and measure its CPU share (what --idle runs)");
         var screenshot = CliOptions.Screenshot("save the last frame as a PNG (and the naive one beside it)");
 
         var command = new Command("bench", "Measure the window's frame cost on a fixed scene.")
         {
-            frames, width, height, seed, floor, bareWindow, screenshot,
+            frames, width, height, seed, floor, bareWindow, idle, idleMenu, screenshot,
         };
         return new CliCommand(command, r =>
         {
@@ -32,6 +34,8 @@ public static class BenchVerb
                 Seed = r.GetValue(seed),
                 Floor = r.GetValue(floor),
                 BareWindow = r.GetValue(bareWindow),
+                Idle = r.GetValue(idle),
+                IdleMenu = r.GetValue(idleMenu),
                 Screenshot = r.GetValue(screenshot),
             };
         }, Run);
@@ -40,6 +44,7 @@ public static class BenchVerb
     private static int Run(CommandLineOptions o)
     {
         if (o.BareWindow) return BareWindow.Run(o.Width, o.Height);
+        if (o.IdleMenu) return IdleMenu.Run(o.Width, o.Height);
         var report = BenchRunner.Run(o);
         Console.Out.WriteLine(report.ToJson());
         return 0;
