@@ -16,7 +16,7 @@ namespace Tapwing.Tests.Game.Replays;
 /// the score, distance and cashews it was recorded with, through crashes, a revive and restarts,
 /// on a fixed step or on the window's varying frame times.
 /// </summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // captures the process's console
 public sealed class ReplayRecordingTests : IDisposable
 {
     private readonly TempFolder _data = new();
@@ -77,6 +77,24 @@ public sealed class ReplayRecordingTests : IDisposable
         var second = ReplayFile.Read(Path.Combine(Replays, files[2]));
         Assert.False(second.Header.Run.Ended);
         Assert.Null(PlayBack(Path.Combine(Replays, files[2])).Mismatch);
+    }
+
+    [Fact]
+    public void A_top_run_whose_replay_is_kept_opens_it_from_the_statistics()
+    {
+        var host = StartRecorded(seed: 2);
+        var runs = host.Parts.Get<RunsParts>();
+        var opened = new List<string>();
+        runs.OpenReplay = opened.Add;
+        host.RunUntil(() => runs.Records.RunsPlayed == 1 && MenuControllerNEW.MenuActive, 60 * 90, "a run kept and the menu back");
+        host.BotPlays = false;
+        runs.Keeper!.Flush();
+        host.RunFrames(40);
+        host.Press(Tapwing.Game.Scene.UserInterface.RunsControls.StatsButton);
+        host.RunFrames(40);
+        host.Press(Tapwing.Game.Scene.UserInterface.RunsControls.TopRowPrefix + "0");
+        var best = runs.Records.TopRuns[0];
+        Assert.Equal(new[] { Path.Combine(Replays, best.Replay) }, opened);
     }
 
     [Fact]
