@@ -10,6 +10,7 @@ public static class App
         // Development log lines (one per section and more) stay out of the console; warnings and errors show.
         Log.MinimumWrittenLevel = LogType.Warning;
         Log.CatchUnhandledExceptions();
+        FileSizeLimit.TurnSignalIntoError();
         return CommandLine.Run(args, Console.Error);
     }
 }

@@ -125,13 +125,19 @@ public sealed class HostServices : IDisposable
     public ServiceSet ToServiceSet() => _set;
 
     /// <summary>Writes the locally queued analytics messages of a data folder as JSON lines.</summary>
+    /// <param name="file">The file to write, or <c>-</c> for the standard output.</param>
     public static int ExportAnalytics(string? dataDir, string file)
     {
         // Only read: the folder is neither created nor probed, so a read-only one can be exported.
         var folder = Platform.DataFolder.Choose(dataDir, Environment.GetEnvironmentVariable(Platform.DataFolder.EnvironmentVariable));
         if (!Directory.Exists(folder))
             throw new StartupException(new DataFolderException(folder, "there is no data folder here, so nothing is queued").Message);
-        try { return AnalyticsQueueExport.Export(folder, file); }
+        try
+        {
+            if (file != "-") return AnalyticsQueueExport.Export(folder, file);
+            using var stdout = Console.OpenStandardOutput();
+            return AnalyticsQueueExport.Export(folder, stdout);
+        }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             throw new StartupException(ex.Message, ex);

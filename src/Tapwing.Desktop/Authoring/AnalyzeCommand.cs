@@ -16,6 +16,8 @@ public static class AnalyzeCommand
 
     public static int Run(AnalysisRequest request, TextWriter output, TextWriter? progress, CancellationToken stop = default)
     {
+        // Minutes of tries must not end in "cannot write": the output is checked before them.
+        CheckOut(request.Out);
         var content = SceneFactory.LoadSections(request.Packs, out var folder);
         var sections = Chosen(content.Packs.SelectMany(p => p.sections).ToList(), request.Sections, folder);
         // Read the earlier report first: a bad one should stop us before the tries, not after.
@@ -36,8 +38,8 @@ public static class AnalyzeCommand
         {
             Directory.CreateDirectory(request.Out);
             DifficultyChart.Save(summary, Path.Combine(request.Out, ChartFile), before);
-            File.WriteAllText(Path.Combine(request.Out, ReportFile), BalancingReport.Write(summary, conditions, ChartFile, comparison));
-            File.WriteAllText(Path.Combine(request.Out, ReportJson.FileName), ReportJson.Write(summary, conditions));
+            AtomicFile.WriteAllText(Path.Combine(request.Out, ReportFile), BalancingReport.Write(summary, conditions, ChartFile, comparison));
+            AtomicFile.WriteAllText(Path.Combine(request.Out, ReportJson.FileName), ReportJson.Write(summary, conditions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -53,10 +55,28 @@ public static class AnalyzeCommand
             var beyond = comparison.BeyondNoise.ToList();
             output.WriteLine($"against {request.Compare}: {beyond.Count} of {comparison.Changes.Count} section and player pairs changed beyond noise");
             foreach (var ch in beyond)
-                output.WriteLine($"  {ch.Id} {ch.Skill}: {ClassSummary.WithInterval(ch.Before)} -> {ClassSummary.WithInterval(ch.Now)}");
+                output.WriteLine($"  {BalancingReport.Id(ch.Id)} {ch.Skill}: {ClassSummary.WithInterval(ch.Before)} -> {ClassSummary.WithInterval(ch.Now)}");
             output.WriteLine(BalancingReport.LuckAlone(comparison));
         }
         return partial ? 130 : 0;
+    }
+
+    /// <summary>The output folder can be made and written in, and each file it will hold is a regular file or none yet.</summary>
+    private static void CheckOut(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder)) throw new IOException($"'{Path.GetFullPath(folder)}' is not a folder");
+            Directory.CreateDirectory(folder);
+            foreach (var name in new[] { ReportFile, ReportJson.FileName, ChartFile }) AtomicFile.Target(Path.Combine(folder, name));
+            var probe = Path.Combine(folder, $".write-check-{Guid.NewGuid():N}.tmp");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot write the report into {folder}: {e.Message}", e);
+        }
     }
 
     /// <summary>The sections asked for by id, in the packs' order; all when none were named.</summary>

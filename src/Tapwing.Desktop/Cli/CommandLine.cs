@@ -14,13 +14,17 @@ public static class CommandLine
     public const int BadUsage = 2;
     public const int CannotStart = 1;
 
+    // "@FILE" reads more words from FILE in System.CommandLine unless told not to; the game never
+    // documented it, and it reads a pipe or /dev/zero without end.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
     private sealed record Built(RootCommand Root, IReadOnlyList<CliCommand> Commands, CliCommand Default);
 
     /// <summary>Parses and runs; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter error)
     {
         var built = Build();
-        var result = built.Root.Parse(args);
+        var result = built.Root.Parse(args, Parsing);
         if (IsBad(result))
         {
             error.WriteLine($"tapwing: {Reason(result, built)}");
@@ -45,7 +49,7 @@ public static class CommandLine
     public static CommandLineOptions Read(IReadOnlyList<string> args)
     {
         var built = Build();
-        var result = built.Root.Parse(args);
+        var result = built.Root.Parse(args, Parsing);
         if (IsBad(result)) throw new UsageException(Reason(result, built));
         return CommandOf(result, built).Read(result);
     }

@@ -115,7 +115,7 @@ public sealed class GameWindow : IDisposable
     {
         // Closing is the desktop's way into the background: the session ends as on a pause.
         SetFocused(false);
-        Host.Parts.Find<Tapwing.Game.Scene.Installers.RunsParts>()?.EndSession();
+        GameScene.EndSession(Host);
         // GPU and audio resources go before the window and its GL context do.
         Frame.Dispose();
         _audio.Dispose();

@@ -78,9 +78,7 @@ public sealed class ReplayKeeper
         catch (Exception ex)
         {
             // Whatever went wrong, on a worker: the game goes on without this replay.
-            // Told on the game's thread, where the log's listeners run.
-            string message = $"the replay of this run could not be kept in {_shelf.Folder}: {ex.Message}";
-            MainThread.Post(() => Log.Warning(message));
+            _shelf.Warn($"the replay of this run could not be kept in {_shelf.Folder}: {ex.Message}");
         }
     }
 }

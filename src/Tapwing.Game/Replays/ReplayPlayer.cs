@@ -53,10 +53,13 @@ public sealed class ReplayPlayer
         var ads = new ReplayAds(replay.Ads);
         var services = new ServiceSet(StoreSnapshot.Restore(header.Stored), new RecordingAnalyticsClient(), ads,
             new RecordingSocialSdk(), new RecordingVibrator(), new FixedDeviceInfo());
-        ZigZagMovement.EnableHold = header.InputMode == ReplayInputMode.Hold;
-        ZigZagMovement.EnableHoldDrift = header.InputMode == ReplayInputMode.HoldDrift;
         var settings = new GameScene.Settings(header.Seed, Autoplay: false) { Today = header.Today };
         var host = GameScene.Start(settings, content, services, HostClock.Fixed(header.FirstDelta));
+        ads.Queue = host.Loop.HandOver;
+        // The game's run state is the host's: the mode the session began in is set before its first frame.
+        host.Loop.MakeCurrent();
+        ZigZagMovement.EnableHold = header.InputMode == ReplayInputMode.Hold;
+        ZigZagMovement.EnableHoldDrift = header.InputMode == ReplayInputMode.HoldDrift;
         return new ReplayPlayer(replay, host, ads);
     }
 

@@ -7,12 +7,15 @@ namespace Tapwing.Game.Replays;
 /// each recent day's best daily run. Every file is written whole beside its place and then moved
 /// in, so a kill while writing leaves every earlier replay as it was.
 /// </summary>
-public sealed class ReplayShelf(string folder)
+public sealed class ReplayShelf(string folder, Action<string>? warn = null)
 {
     public const string FolderName = "replays";
     public const int RecentKept = 20;
 
     public string Folder { get; } = folder;
+
+    /// <summary>Says what went wrong; the shelf is kept on a worker, so the game hands it to its own thread.</summary>
+    public void Warn(string message) => (warn ?? Log.Warning)(message);
 
     /// <summary>Where a kept name lives; null for a name that is not one of ours.</summary>
     public string? PathOf(string name) => ReplayNames.IsKeptName(name) ? Path.Combine(Folder, name) : null;
@@ -68,9 +71,7 @@ public sealed class ReplayShelf(string folder)
         try { File.Delete(Path.Combine(Folder, name)); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Kept on a worker: told on the game's thread, where the log's listeners run.
-            string message = $"could not remove the old replay {name}: {ex.Message}";
-            MainThread.Post(() => Log.Warning(message));
+            Warn($"could not remove the old replay {name}: {ex.Message}");
         }
     }
 }

@@ -102,6 +102,16 @@ public static class GameScene
         return host;
     }
 
+    /// <summary>
+    /// The game closes (the window, the pause screen's quit, a stop signal): the run on keeps its best
+    /// score, and the session ends with every run closed.
+    /// </summary>
+    public static void EndSession(GameHost host)
+    {
+        BestScoreOnQuit.Keep();
+        host.Parts.Find<RunsParts>()?.EndSession();
+    }
+
     /// <summary>The parts of a host that runs the whole scene.</summary>
     public static Parts PartsOf(GameHost host)
     {

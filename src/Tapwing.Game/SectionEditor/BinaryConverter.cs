@@ -12,6 +12,9 @@ using Tapwing.Game.Authoring.LegacyFiles;
 /// </summary>
 public class BinaryConverter
 {
+    /// <summary>An old section file is a few KB; decoding one takes about 40 times its size.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     public readonly string path;
     private readonly string dataType = ".bytes";
 
@@ -96,7 +99,8 @@ public class BinaryConverter
         object value;
         try
         {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read);
+            // Only a regular file, and a bounded one: decoding takes many times the file's size in memory.
+            using var stream = BoundedFile.OpenRead(file, MaxFileBytes, "a section file");
             value = LegacyRecordReader.Read(stream);
         }
         catch (Exception e) when (e is LegacyFileException or IOException or UnauthorizedAccessException)

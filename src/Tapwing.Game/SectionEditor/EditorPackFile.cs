@@ -21,6 +21,8 @@ public sealed class EditorPackFile
         Path = path;
         _idInFile = idInFile;
         _now = now ?? (() => DateTime.Now);
+        // A save killed half-way (kill -9, a power cut) leaves its temporary file beside the pack.
+        AtomicFile.CleanStale(path);
         ReadIdsElsewhere();
     }
 
@@ -76,7 +78,7 @@ public sealed class EditorPackFile
         }
         try
         {
-            string? existing = File.Exists(Path) ? File.ReadAllText(Path) : null;
+            string? existing = File.Exists(Path) ? BoundedFile.ReadAllText(Path, ContentJson.MaxFileBytes, "a section pack") : null;
             if (Clash(section.id, existing) is { } clash)
             {
                 Message = $"{time} not saved: {clash}";

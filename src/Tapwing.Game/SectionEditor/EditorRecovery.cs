@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tapwing.Game.Scene.Content;
 
 namespace Tapwing.Game.Authoring;
 
@@ -67,7 +68,7 @@ public static class EditorRecovery
         if (!File.Exists(path)) return null;
         try
         {
-            var data = JsonSerializer.Deserialize<Data>(File.ReadAllText(path), Options)
+            var data = JsonSerializer.Deserialize<Data>(BoundedFile.ReadAllText(path, ContentJson.MaxFileBytes, "an editor recovery file"), Options)
                        ?? throw new InvalidDataException($"{path}: empty");
             if (data.Cells.Count == 0 || data.Cells.Any(r => r == null)) throw new InvalidDataException($"{path}: holds no grid");
             return data;

@@ -10,12 +10,15 @@ namespace Tapwing.Game.Authoring;
 public static class KeyBindingsFile
 {
     public const string DefaultFileName = "keybindings.json";
+    /// <summary>A binding per key of the keyboard fits in a few KB.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     /// <exception cref="InvalidDataException">The file cannot be read or names an unknown key or a position off the palette.</exception>
     public static KeyBindings Load(string path, int paletteLength)
     {
         string json;
-        try { json = File.ReadAllText(path); }
+        try { json = BoundedFile.ReadAllText(path, MaxFileBytes, "a key bindings file"); }
+        catch (BoundedFileException e) { throw new InvalidDataException($"{path}: {e.Reason}", e); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{path}: cannot be read: {e.Message}", e);

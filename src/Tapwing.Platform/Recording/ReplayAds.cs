@@ -10,6 +10,9 @@ public sealed class ReplayAds(AdAnswers answers) : IRewardedVideoService
     private Action<ShowResult>? _waiting;
     private AdResult _due;
 
+    /// <summary>The replaying game's hand-over queue, where a late result is posted; set once its host exists.</summary>
+    public HandOverQueue? Queue { get; set; }
+
     public bool IsReady(string placementId) => _ready < answers.ReadyCount && answers.Ready(_ready++);
 
     public void Show(string placementId, Action<ShowResult> onResult)
@@ -29,6 +32,7 @@ public sealed class ReplayAds(AdAnswers answers) : IRewardedVideoService
         var onResult = _waiting;
         var result = _due.Result;
         _waiting = null;
-        MainThread.Post(() => onResult(result));
+        var queue = Queue ?? throw new InvalidOperationException("the replay's ads were not given their game's queue");
+        queue.Post(() => onResult(result));
     }
 }

@@ -190,6 +190,48 @@ public sealed class AnalyzeCommandTests
     }
 
     [Theory]
+    [InlineData("report is a named pipe")]
+    [InlineData("out is a file")]
+    public void An_output_that_cannot_take_the_report_stops_before_any_try(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var packs = Packs(folder, "sections", [1], [OpenSection("open", 1)]);
+        var report = folder.File("out");
+        if (what == "out is a file") File.WriteAllText(report, "notes");
+        else
+        {
+            Directory.CreateDirectory(report);
+            SpecialFiles.MakeFifo(Path.Combine(report, AnalyzeCommand.ReportFile));
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var error = SpecialFiles.Within(10, () => AnalyzeCommand.Run(Request(packs, report, 200, "expert"), TextWriter.Null, null));
+
+        Assert.StartsWith($"cannot write the report into {report}", Assert.IsType<StartupException>(error).Message);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed.TotalSeconds:0.0} s: the tries ran first");
+        if (what == "out is a file") Assert.Equal("notes", File.ReadAllText(report));
+    }
+
+    [Fact]
+    public void A_section_id_with_line_breaks_bars_nul_or_escapes_is_shown_escaped_in_the_report()
+    {
+        using var folder = new TempFolder();
+        const string odd = "gate|two\nlines\u0000\u001b[31m`red`";
+        var packs = Packs(folder, "sections", [1], [OpenSection(odd, 1)]);
+        var report = folder.File("out");
+
+        AnalyzeCommand.Run(Request(packs, report, 1, "expert"), TextWriter.Null, null);
+
+        var md = File.ReadAllText(Path.Combine(report, AnalyzeCommand.ReportFile));
+        Assert.DoesNotContain('\0', md);
+        Assert.DoesNotContain('\u001b', md);
+        var row = Assert.Single(md.Split('\n'), l => l.StartsWith("| gate"));
+        Assert.StartsWith(@"| gate\|two\x0Alines\x00\x1B[31m'red' | 1 |", row);
+        Assert.Equal(odd, Assert.Single(Entries(report)).Id); // the JSON keeps the id as it is
+    }
+
+    [Theory]
     [InlineData(new[] { "--until", "0" }, "option '--until' must be between 0.01 and 1, not 0")]
     [InlineData(new[] { "--until", "wide" }, "option '--until' needs a number, not 'wide'")]
     [InlineData(new[] { "--speed", "200" }, "option '--speed' must be between 1 and 100, not 200")]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tapwing.Desktop;
+using Tapwing.Desktop.Cli;
 using Tapwing.Game.Scene.Content;
 using Tapwing.Tests.Platform;
 
@@ -96,5 +97,74 @@ public sealed class OddFileTests : IDisposable
         var bad = Assert.IsType<SectionPackException>(error);
         Assert.Contains(Path.Combine(sections, "a.json"), bad.Message);
         Assert.Contains("named pipe", bad.Message);
+    }
+}
+
+/// <summary>Files a command reads or writes that are pipes, devices or over their size: a clear error at once, never a hang.</summary>
+[Collection("Serial")]
+public sealed class OddCommandFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void An_export_of_a_queue_that_is_a_named_pipe_stops_with_its_name()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        SpecialFiles.MakeFifo(_folder.File(AnalyticsQueue.FileName));
+
+        var error = SpecialFiles.Within(2, () => AnalyticsQueueExport.Export(_folder.Path, _folder.File("out.jsonl")));
+
+        Assert.Contains("named pipe", Assert.IsType<InvalidDataException>(error).Message);
+        Assert.False(File.Exists(_folder.File("out.jsonl")));
+    }
+
+    [Theory]
+    [InlineData("fifo", "named pipe")]
+    [InlineData("/dev/zero", "is a device")]
+    [InlineData("too big", "more than the 64 KB")]
+    public void Key_bindings_that_are_not_a_small_regular_file_are_refused_at_once(string what, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = what == "/dev/zero" ? what : _folder.File("bindings.json");
+        if (what == "fifo") SpecialFiles.MakeFifo(path);
+        if (what == "too big") SpecialFiles.MakeSparse(path, 1024 * 1024);
+
+        var error = SpecialFiles.Within(2, () => Tapwing.Game.Authoring.KeyBindingsFile.Load(path, 8));
+
+        var refused = Assert.IsType<InvalidDataException>(error);
+        Assert.Contains(path, refused.Message);
+        Assert.Contains(reason, refused.Message);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void An_at_sign_word_is_not_read_as_a_file_of_more_words(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = what == "fifo" ? _folder.File("words") : what;
+        if (what == "fifo") SpecialFiles.MakeFifo(path);
+        var error = new StringWriter();
+
+        SpecialFiles.Within(2, () => Assert.Equal(CommandLine.BadUsage, CommandLine.Run(new[] { "@" + path }, error)));
+
+        Assert.Contains($"'@{path}'", error.ToString());
+        Assert.DoesNotContain("   at ", error.ToString());
+    }
+
+    [Fact]
+    public void A_section_pack_over_its_size_is_refused_with_the_size_before_it_is_read()
+    {
+        var sections = Directory.CreateDirectory(_folder.File("sections")).FullName;
+        var pack = Path.Combine(sections, "huge.json");
+        SpecialFiles.MakeSparse(pack, 1_288_490_189L);
+
+        var error = SpecialFiles.Within(2, () => SectionPackLoader.LoadFile(pack));
+
+        var bad = Assert.IsType<SectionPackException>(error);
+        Assert.Contains(pack, bad.Message);
+        Assert.Contains("1.2 GB, more than the 16 MB", bad.Message);
     }
 }

@@ -3,13 +3,16 @@ using Tapwing.Tests.Platform;
 
 namespace Tapwing.Tests.Desktop;
 
-/// <summary>Ctrl-C and SIGTERM end the game as closing the window does: the session ends and is delivered.</summary>
+/// <summary>Ctrl-C, SIGTERM and the other signals that end a program end the game as closing the window does: the session ends and is delivered.</summary>
 [Collection("Serial")]
 public sealed class ShutdownSignalTests
 {
     [Theory]
     [InlineData("INT", 130)]
     [InlineData("TERM", 143)]
+    [InlineData("HUP", 129)]
+    [InlineData("QUIT", 131)]
+    [InlineData("USR1", 138)]
     public async Task A_signal_ends_the_session_delivers_the_queue_and_exits_with_its_code(string signal, int code)
     {
         if (!OperatingSystem.IsLinux()) return;

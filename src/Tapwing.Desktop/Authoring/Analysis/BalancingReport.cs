@@ -59,7 +59,7 @@ public static class BalancingReport
         md.AppendLine(Rule(5 + players.Count));
         foreach (var r in Ordered(s))
         {
-            string id = r.Complete ? r.Section.id : r.Section.id + " (stopped)";
+            string id = r.Complete ? Id(r.Section.id) : Id(r.Section.id) + " (stopped)";
             var cells = new[] { id, r.Section.difficulty.ToString(), r.Section.rows.Count.ToString(), Interval(r.TightestTapInterval) }
                 .Concat(r.Rates.Select(ClassSummary.WithInterval))
                 .Append(s.Flag(r) ?? "");
@@ -70,7 +70,7 @@ public static class BalancingReport
         var flagged = s.Results.Where(r => s.Flag(r) != null).ToList();
         md.AppendLine("## Flagged").AppendLine();
         if (flagged.Count == 0) md.AppendLine("No section plays out of its class.");
-        foreach (var r in Ordered(s).Where(r => s.Flag(r) != null)) md.AppendLine($"- `{r.Section.id}` (class {r.Section.difficulty}): {s.Flag(r)}");
+        foreach (var r in Ordered(s).Where(r => s.Flag(r) != null)) md.AppendLine($"- `{Id(r.Section.id)}` (class {r.Section.difficulty}): {s.Flag(r)}");
 
         if (compare != null) WriteComparison(md, compare, Row, Rule);
         return md.ToString();
@@ -93,8 +93,8 @@ public static class BalancingReport
         int within = compare.Changes.Count - beyond.Count;
         if (within > 0) md.AppendLine($"{within} other section and player pairs changed within noise.").AppendLine();
         md.AppendLine(LuckAlone(compare)).AppendLine();
-        if (compare.Added.Count > 0) md.AppendLine("New since then: " + string.Join(", ", compare.Added.Select(id => $"`{id}`")) + ".").AppendLine();
-        if (compare.Gone.Count > 0) md.AppendLine("Gone since then: " + string.Join(", ", compare.Gone.Select(id => $"`{id}`")) + ".").AppendLine();
+        if (compare.Added.Count > 0) md.AppendLine("New since then: " + string.Join(", ", compare.Added.Select(id => $"`{Id(id)}`")) + ".").AppendLine();
+        if (compare.Gone.Count > 0) md.AppendLine("Gone since then: " + string.Join(", ", compare.Gone.Select(id => $"`{Id(id)}`")) + ".").AppendLine();
     }
 
     /// <summary>
@@ -107,9 +107,17 @@ public static class BalancingReport
 
     public static string[] ChangeCells(SectionChange ch) =>
     [
-        ch.Id, ch.Class.ToString(), ch.Skill, ClassSummary.WithInterval(ch.Before), ClassSummary.WithInterval(ch.Now),
+        Id(ch.Id), ch.Class.ToString(), ch.Skill, ClassSummary.WithInterval(ch.Before), ClassSummary.WithInterval(ch.Now),
         $"{Signed(ch.Difference.Change)} ({Signed(ch.Difference.Low)} to {Signed(ch.Difference.High)})",
     ];
+
+    /// <summary>
+    /// A section id as the report shows it: ids come from pack files, so a line break, a NUL or an
+    /// escape is shown as \xNN, a | cannot split a table cell, a ` cannot end a code span, and a
+    /// very long id is cut.
+    /// </summary>
+    public static string Id(string id) =>
+        LogText.Clean(id, Tapwing.Game.Scene.Content.SectionPackException.MaxIdShown).Replace("|", "\\|").Replace('`', '\'');
 
     private static string Signed(double change) =>
         (change * 100).ToString("+0;-0;0", CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ public static class AnalyticsVerb
 {
     public static CliCommand Create()
     {
-        var export = CliOptions.Text("--export", "FILE", "write the queued messages to this file, one JSON object a line");
+        var export = CliOptions.Text("--export", "FILE", "write the queued messages to this file (- for the standard output), one JSON object a line");
         var dataDir = CliOptions.DataDir();
 
         var command = new Command("analytics", "Export the analytics messages queued in the data folder.") { export, dataDir };
@@ -26,7 +26,9 @@ public static class AnalyticsVerb
     private static int Run(CommandLineOptions o)
     {
         int count = HostServices.ExportAnalytics(o.DataDir, o.ExportFile!);
-        Console.Out.WriteLine($"exported {count} queued analytics messages to {o.ExportFile}");
+        // With the messages on the standard output, the count goes beside them, not among them.
+        var report = o.ExportFile == "-" ? Console.Error : Console.Out;
+        report.WriteLine($"exported {count} queued analytics messages to {(o.ExportFile == "-" ? "the standard output" : o.ExportFile)}");
         return 0;
     }
 }

@@ -51,7 +51,7 @@ public static class HeadlessVerb
         var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested);
         if (o.Skill != null) report = report.WithLives(o.Skill.Name, host.Parts.Get<Tapwing.Game.Scene.Figures.LifeTally>().Read());
         // The run on is kept as it stands and every replay written before the figures go out.
-        host.Parts.Find<Tapwing.Game.Scene.Installers.RunsParts>()?.EndSession();
+        Tapwing.Game.Scene.GameScene.EndSession(host);
         Console.Out.WriteLine(report.ToJson());
         if (signals.Requested)
         {

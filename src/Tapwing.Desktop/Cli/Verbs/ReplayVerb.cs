@@ -32,7 +32,6 @@ public static class ReplayVerb
         return new CliCommand(command, r =>
         {
             if (string.IsNullOrEmpty(r.GetValue(file))) throw new UsageException("replay needs FILE");
-            if (!r.GetValue(verify)) throw new UsageException("replay needs --verify: it plays headless only, for now");
             return new CommandLineOptions
             {
                 Verb = Verb.Replay,
@@ -51,6 +50,7 @@ public static class ReplayVerb
     {
         var opened = ReplayOpening.Open(o.Folder!, o.Packs, Console.Error);
         if (opened == null) return Refused;
+        if (!o.Verify) return ReplayWindow.Run(opened.Value.Replay, opened.Value.Content, o);
         return ReplayCheck.Run(o.Folder!, opened.Value.Replay, opened.Value.Content, Console.Out, Console.Error) ? 0 : Differs;
     }
 }

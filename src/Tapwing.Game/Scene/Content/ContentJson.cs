@@ -15,11 +15,17 @@ internal static class ContentJson
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <summary>
+    /// Far above any pack the editor makes (a shipped pack is about 13 KB; one section at the
+    /// editor's largest grid about 200 KB), and small enough to load in well under a second.
+    /// </summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     public static string ReadText(string path)
     {
-        // A named pipe would hang the start with no word.
-        if (RegularFile.Problem(path) is { } problem) throw new SectionPackException(path, null, null, problem);
-        try { return File.ReadAllText(path); }
+        // A named pipe would hang the start with no word, and a huge file exhaust memory.
+        try { return BoundedFile.ReadAllText(path, MaxFileBytes, "a content file"); }
+        catch (BoundedFileException e) { throw new SectionPackException(path, null, null, e.Reason); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SectionPackException(path, null, null, $"cannot be read: {e.Message}");

@@ -15,6 +15,9 @@ public sealed class SectionPackException : Exception
         Reason = reason;
     }
 
+    /// <summary>Longer ids are cut in messages; a real id is a short name.</summary>
+    public const int MaxIdShown = 80;
+
     public string File { get; }
     public string? SectionId { get; }
     /// <summary>1-based, as a designer counts the lines of a section's rows.</summary>
@@ -24,7 +27,8 @@ public sealed class SectionPackException : Exception
     private static string Format(string file, string? sectionId, int? row, string reason)
     {
         var where = file;
-        if (sectionId != null) where += $": section '{sectionId}'";
+        // An id comes from the file: shown in one bounded line, whatever it holds.
+        if (sectionId != null) where += $": section '{LogText.Clean(sectionId, MaxIdShown)}'";
         if (row != null) where += $", row {row}";
         return $"{where}: {reason}";
     }

@@ -39,11 +39,18 @@ public sealed class RunsInstaller(GameScene.Settings settings) : SceneInstaller
                 Run = new ReplayRun(0, 0, 0, 0, 0, 0, false, null),
                 FrameCount = 0,
             };
-            keeper = new ReplayKeeper(tape, ads.Answers, session, new ReplayShelf(recording.Folder), records, watch);
+            keeper = new ReplayKeeper(tape, ads.Answers, session, new ReplayShelf(recording.Folder, WarnOn(host)), records, watch);
         }
         else watch.Closed += run => records.Add(run, today, ReplayNames.None);
         host.Loop.Add(obj);
         host.Parts.Add(new RunsParts(watch, records, keeper, today, settings.Recording?.Folder));
+    }
+
+    /// <summary>A warning from the replay worker, logged on the game's own thread, where the log's listeners run.</summary>
+    private static Action<string> WarnOn(GameHost host)
+    {
+        var queue = host.Loop.HandOver;
+        return message => queue.Post(() => Log.Warning(message));
     }
 }
 

@@ -12,6 +12,8 @@ public static class GameOverScreen
     public const string HoldButton = "HoldButton";
     public const string DriftButton = "HoldAndDriftButton";
     public const string ResetLevelButton = "ResetLevelButton";
+    /// <summary>The level reset's caption after its first press: a second one wipes the level and the unlocks.</summary>
+    public const string ResetQuestion = "Sure? Press again";
     public const string ScoreLine = "ScoreValueText";
     public const string FunFactLine = "FunFactText";
     public const string BestScoreLine = "BestScoreText";
@@ -64,9 +66,16 @@ public static class GameOverScreen
         again.defaultFocus = true;
         Button(s, HoldButton, "pill", UiStyle.White, "HOLD MODE", "", Top, new(-95, 780), new(180, 64), restart.HoldBtnClickled, 22f);
         Button(s, DriftButton, "pill", UiStyle.White, "DRIFT MODE", "", Top, new(95, 780), new(180, 64), restart.HoldAndDriftBtnClickled, 22f);
-        var reset = Button(s, ResetLevelButton, "flat", UiStyle.White, "Reset level", "", Top, new(0, 866), new(200, 48),
-            restart.ResetPlayerLevel, 22f);
+        ConfirmTwice? askReset = null;
+        var reset = Button(s, ResetLevelButton, "flat", UiStyle.White, "Reset level", "", Top, new(0, 866), new(260, 48),
+            () => askReset!.Press(), 22f);
         reset.labelColor = UiStyle.Cream;
+        askReset = ConfirmTwice.On(reset, ResetQuestion, () =>
+        {
+            restart.ResetPlayerLevel();
+            // The card shows the level as it now stands, once its bar has filled.
+            if (stats.levelText.text.Length > 0) stats.levelText.SetNumber(StoredSettings.GetInt(PreferenceKeys.PlayerLevelKVT));
+        });
 
         menu.GameOverCanvas = screen;
     }

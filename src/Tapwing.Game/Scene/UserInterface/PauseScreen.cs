@@ -9,6 +9,8 @@ public static class PauseScreen
     public const string ResumeButton = "ResumeButton";
     public const string RestartButton = "PauseRestartButton";
     public const string QuitButton = "QuitButton";
+    /// <summary>The quit control's caption after its first press: a second one closes the game.</summary>
+    public const string QuitQuestion = "SURE? PRESS AGAIN";
     public const string SoundButton = "PauseSoundButton";
 
     public static PauseMenu Build(SceneObject ui, MenuControllerNEW menu, RestartSceneOnTap restart, SoundVolumes? volumes)
@@ -32,7 +34,9 @@ public static class PauseScreen
         resume.shortcut = Key.Escape;
         resume.secondShortcut = Key.P;
         Button(s, RestartButton, "pill", UiStyle.White, "START OVER", "restart", Top, new(0, 476), new(300, 80), pause.Restart, 28f);
-        Button(s, QuitButton, "pill", UiStyle.White, "QUIT", "quit", Top, new(0, 580), new(300, 80), pause.Quit, 28f);
+        ConfirmTwice? askQuit = null;
+        var quit = Button(s, QuitButton, "pill", UiStyle.White, "QUIT", "quit", Top, new(0, 580), new(300, 80), () => askQuit!.Press(), 28f);
+        askQuit = ConfirmTwice.On(quit, QuitQuestion, pause.Quit);
         pause.volumes = volumes;
         var sound = Button(s, SoundButton, "circle", UiStyle.White, null, PauseMenu.SoundOnIcon, TopRight, new(-24, 24),
             new(UiStyle.IconButton, UiStyle.IconButton), pause.ToggleSound);

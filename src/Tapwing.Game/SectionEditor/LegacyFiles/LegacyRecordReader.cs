@@ -29,22 +29,33 @@ internal static class LegacyRecordReader
                 TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 64 },
             }, leaveOpen: true);
         }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or EndOfStreamException
-                                      or IOException or FormatException or ArgumentException or OverflowException
-                                      or System.Text.DecoderFallbackException)
+        catch (Exception e) when (IsDecodeFault(e))
         {
             throw new LegacyFileException($"not a readable binary section file: {e.Message}", e);
         }
 
         if (root is not ClassRecord c)
             throw new LegacyFileException($"the file holds a {root.RecordType} record, not a section");
-        return FullName(c) switch
+        try
         {
-            LegacyTypeNames.Section => ReadSection(c),
-            LegacyTypeNames.Row => ReadRow(c, "the row"),
-            var other => throw new LegacyFileException($"the file holds a '{other}', which is not a section or a row of one"),
-        };
+            return FullName(c) switch
+            {
+                LegacyTypeNames.Section => ReadSection(c),
+                LegacyTypeNames.Row => ReadRow(c, "the row"),
+                var other => throw new LegacyFileException($"the file holds a '{other}', which is not a section or a row of one"),
+            };
+        }
+        // The decoder resolves a record's references only when a member is read: a reference to an
+        // id the file never defines fails here, not in the decode.
+        catch (Exception e) when (IsDecodeFault(e) || e is InvalidOperationException or InvalidCastException or KeyNotFoundException)
+        {
+            throw new LegacyFileException($"not a readable binary section file: {e.Message}", e);
+        }
     }
+
+    private static bool IsDecodeFault(Exception e) =>
+        e is SerializationException or NotSupportedException or EndOfStreamException or IOException or FormatException
+            or ArgumentException or OverflowException or System.Text.DecoderFallbackException;
 
     private static string FullName(SerializationRecord r) => r.TypeName.FullName;
 

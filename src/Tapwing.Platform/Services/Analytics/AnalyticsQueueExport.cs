@@ -10,21 +10,15 @@ namespace Tapwing.Platform;
 /// </summary>
 public static class AnalyticsQueueExport
 {
-    /// <summary>The files the game keeps in a data folder; an export may not land on any of them or their companions.</summary>
-    private static readonly string[] DataFileNames =
-    [
-        AnalyticsQueue.FileName, SqlitePreferenceStore.FileName, ServiceSettings.FileName, LocalDeviceInfo.DeviceIdFileName,
-        AnalyticsSenderLock.FileName,
-    ];
-
     /// <summary>Returns how many messages were written. The queue itself is left as it is.</summary>
     /// <exception cref="InvalidDataException">The queue file is not a readable queue.</exception>
     /// <exception cref="IOException">The output is one of the data folder's files, or cannot be written.</exception>
     public static int Export(string dataFolder, string outputFile)
     {
         var output = Path.GetFullPath(outputFile);
-        RefuseDataFile(dataFolder, output);
+        DataFolderFiles.Refuse(dataFolder, output, "export");
         if (Directory.Exists(output)) throw new IOException($"cannot export to {output}: it is a folder");
+        CheckQueue(dataFolder);
 
         var count = 0;
         AtomicFile.Write(output, stream =>
@@ -33,6 +27,23 @@ public static class AnalyticsQueueExport
             count = WriteMessages(Path.Combine(dataFolder, AnalyticsQueue.FileName), writer);
         });
         return count;
+    }
+
+    /// <summary>Writes the messages to <paramref name="output"/> as they are read (the standard output for <c>--export -</c>); returns how many.</summary>
+    public static int Export(string dataFolder, Stream output)
+    {
+        CheckQueue(dataFolder);
+        using var writer = new StreamWriter(output, new UTF8Encoding(false), leaveOpen: true) { NewLine = "\n" };
+        return WriteMessages(Path.Combine(dataFolder, AnalyticsQueue.FileName), writer);
+    }
+
+    /// <summary>The queue and its journal must be regular files: reading a pipe would never end.</summary>
+    private static void CheckQueue(string dataFolder)
+    {
+        var queue = Path.Combine(dataFolder, AnalyticsQueue.FileName);
+        foreach (var file in new[] { queue, queue + "-wal", queue + "-shm" })
+            if (RegularFile.Problem(file) is { } problem)
+                throw new InvalidDataException($"{file} {problem}; nothing was exported");
     }
 
     private static int WriteMessages(string queuePath, StreamWriter output)
@@ -89,39 +100,5 @@ public static class AnalyticsQueueExport
         {
             Directory.Delete(copy, recursive: true);
         }
-    }
-
-    /// <summary>Refuses an output that is, or links to, one of the data folder's own files.</summary>
-    private static void RefuseDataFile(string dataFolder, string output)
-    {
-        var folder = RealPath(Path.GetFullPath(dataFolder));
-        foreach (var candidate in new[] { output, RealPath(output) })
-        {
-            var dir = Path.GetDirectoryName(candidate);
-            if (dir is null) continue;
-            var name = Path.GetFileName(candidate);
-            var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
-            if (!string.Equals(RealPath(dir), folder, comparison)) continue;
-            if (DataFileNames.Any(n => name.StartsWith(n, comparison)))
-                throw new IOException($"refusing to export to {output}: it is one of the game's own files in the data folder {folder}; choose another file");
-        }
-    }
-
-    /// <summary>The path with every symbolic link on the way resolved; parts that do not exist yet are kept as given.</summary>
-    private static string RealPath(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var parent = Path.GetDirectoryName(full);
-        var resolvedParent = parent is null ? null : RealPath(parent);
-        var joined = resolvedParent is null ? full : Path.Combine(resolvedParent, Path.GetFileName(full));
-        try
-        {
-            var info = new FileInfo(joined);
-            if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target)
-                return RealPath(target.FullName);
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return joined;
     }
 }

@@ -41,6 +41,10 @@ internal sealed class AnalyticsSender
     private int _failures;
     private int _batchLimit;
     private Outcome? _warnedFailure;
+    // When the last delivery failed: a collector that fails now and then is one outage, told once,
+    // until it has worked for a good while.
+    private TimeSpan? _lastFailureAt;
+    private static readonly TimeSpan OutageEndsAfter = TimeSpan.FromMinutes(5);
     private bool _storageWarned;
     // A message refused alone, waiting for the message after it to show whether the collector takes anything.
     private QueuedMessage? _suspect;
@@ -275,7 +279,6 @@ internal sealed class AnalyticsSender
                     _suspect = null;
                 }
                 _failures = 0;
-                _warnedFailure = null;
                 _backoffUntil = TimeSpan.Zero;
                 _batchLimit = Math.Min(_options.MaxBatchMessages, _batchLimit * 2);
                 break;
@@ -310,6 +313,8 @@ internal sealed class AnalyticsSender
         _failures++;
         _flushRequested = false;
         _backoffUntil = _clock.Elapsed + Backoff(_failures, retryAfter);
+        if (_lastFailureAt is { } last && _clock.Elapsed - last > OutageEndsAfter) _warnedFailure = null;
+        _lastFailureAt = _clock.Elapsed;
         if (_warnedFailure != outcome)
         {
             _warnedFailure = outcome;

@@ -47,6 +47,7 @@ public sealed class AppSettingsTests
         rig.Die();
         CountScore.score = 20;
         rig.Press(GameOverScreen.ResetLevelButton);
+        rig.Press(GameOverScreen.ResetLevelButton); // it asks first
         Assert.Equal((1, 0), (StoredSettings.GetInt(PreferenceKeys.PlayerLevelKVT), StoredSettings.GetInt(PreferenceKeys.AllDistancesKVT)));
         rig.Press(GameOverScreen.RestartButton);
         Assert.Equal((50, 70), (StoredSettings.GetInt(PreferenceKeys.BestScoreKVT), StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT)));

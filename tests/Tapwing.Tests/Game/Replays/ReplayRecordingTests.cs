@@ -150,7 +150,15 @@ public sealed class ReplayRecordingTests : IDisposable
         var e = new StringWriter();
         Console.SetOut(o);
         Console.SetError(e);
-        try { return (Tapwing.Desktop.App.Run(args), o.ToString(), e.ToString()); }
+        // On a thread of its own, as a fresh process runs it: no game is current there yet.
+        int code = 0;
+        var thread = new Thread(() => code = Tapwing.Desktop.App.Run(args));
+        try
+        {
+            thread.Start();
+            thread.Join();
+            return (code, o.ToString(), e.ToString());
+        }
         finally
         {
             Console.SetOut(output);

@@ -53,6 +53,7 @@ public sealed class DesktopControlsTests
 
         rig.Key(Key.Escape);
         rig.Press(PauseScreen.QuitButton);
+        rig.Press(PauseScreen.QuitButton); // it asks first
         Assert.True(rig.Host.QuitRequested);
     }
 

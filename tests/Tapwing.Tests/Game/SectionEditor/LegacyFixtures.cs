@@ -37,6 +37,19 @@ internal static class LegacyFixtures
             Assert.Equal(expected.rows[i].objects.ToList(), actual.rows[i].objects.ToList());
         }
     }
+
+    /// <summary>The file with its first member reference (record 9, then the id) pointed at an id no record has.</summary>
+    public static byte[] WithMissingReference(byte[] good)
+    {
+        var bytes = (byte[])good.Clone();
+        for (int i = 1; i + 5 <= bytes.Length; i++)
+        {
+            if (bytes[i] != 9 || BitConverter.ToInt32(bytes, i + 1) is < 2 or > 64) continue;
+            BitConverter.TryWriteBytes(bytes.AsSpan(i + 1), 9_999);
+            return bytes;
+        }
+        throw new InvalidOperationException("the fixture holds no member reference");
+    }
 }
 
 /// <summary>

@@ -93,6 +93,28 @@ public sealed class SectionEditorTests
         Assert.Equal(0, rig.Loop.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData(TemplateIndex.Cashew)]
+    [InlineData(TemplateIndex.Pillar)]
+    [InlineData(TemplateIndex.Chilli)]
+    public void The_pointer_anywhere_over_a_cell_picks_that_cell_whatever_it_holds(int template)
+    {
+        using var rig = new EditorRig(null, width: 5, length: 3);
+        var key = (Key)((int)Key.Alpha1 + template); // 1 paints index 0, 2 index 1, ...
+        rig.HoldKey(2, 1, key);
+        Assert.Equal(template, rig.Shown(1, 1));
+        // Near each corner of the cell, well off the object in its middle: still this cell, and only it.
+        foreach (var (dx, dz) in new[] { (-0.4f, -0.4f), (0.4f, 0.4f), (-0.4f, 0.4f), (0.4f, -0.4f) })
+        {
+            rig.HoldKey(2, 1, key);
+            var input = new InputSnapshot { SecondaryHeld = true, PointerPosition = rig.Camera.WorldToScreenPoint(new Vector3(2 + dx, 0.05f, 1 + dz)) };
+            rig.Loop.SetInput(input);
+            rig.Loop.Step();
+            Assert.Equal(Blank, rig.Shown(1, 1));
+            Assert.Equal(new[] { Blank, Blank }, new[] { rig.Shown(1, 0), rig.Shown(1, 2) });
+        }
+    }
+
     [Fact]
     public void The_panel_covers_the_cells_beneath_it()
     {
@@ -185,6 +207,23 @@ public sealed class SectionEditorTests
             EditorScene.Build(new GameLoop(), new EditorScene.Settings(file, "gone", 0, 0, 0, EditorRig.DefaultKeys)));
         Assert.Contains("no section 'gone'", e.Message);
         Assert.Contains("here", e.Message);
+    }
+
+    [Fact]
+    public void A_pack_that_is_a_folder_or_an_id_of_megabytes_is_refused_in_one_short_line()
+    {
+        using var folder = new Tapwing.Tests.Platform.TempFolder();
+        var e = Assert.Throws<EditorSetupException>(() =>
+            EditorScene.Build(new GameLoop(), new EditorScene.Settings(folder.Path, "any", 0, 0, 0, EditorRig.DefaultKeys)));
+        Assert.Contains("is a folder, not a pack file", e.Message);
+
+        var file = folder.File("pack.json");
+        File.WriteAllText(file, Pack(SectionFrom("here", Open, Open)));
+        var huge = new string('x', 10_000_000) + "\n\u001b[2J";
+        e = Assert.Throws<EditorSetupException>(() =>
+            EditorScene.Build(new GameLoop(), new EditorScene.Settings(file, huge, 0, 0, 0, EditorRig.DefaultKeys)));
+        Assert.True(e.Message.Length < 400, $"{e.Message.Length} characters");
+        Assert.DoesNotContain('\n', e.Message);
     }
 
     [Fact]

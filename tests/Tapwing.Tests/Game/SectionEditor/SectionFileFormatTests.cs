@@ -77,8 +77,10 @@ public sealed class SectionFileFormatTests
             { "another type", ReferenceSerializer.Write(new List<int> { 1, 2, 3 }) },
             { "a huge array length", HugeArray() },
             { "more rows claimed than held", ListClaimingMoreThanItHolds() },
+            { "a reference to an id the file never defines", LegacyFixtures.WithMissingReference(good) },
         };
     }
+
 
     [Theory]
     [MemberData(nameof(BadFiles))]

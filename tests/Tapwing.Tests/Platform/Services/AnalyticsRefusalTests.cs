@@ -36,6 +36,26 @@ public sealed class AnalyticsRefusalTests : AnalyticsTestKit
         Assert.Single(LogLines.Warnings);
     }
 
+    [Fact]
+    public void A_collector_that_fails_every_other_time_is_one_outage_told_once()
+    {
+        var server = Collector();
+        int answered = 0;
+        server.Answer = _ => Interlocked.Increment(ref answered) % 2 == 1 ? 503 : 200;
+        var client = Client(server.BaseUrl);
+
+        for (var round = 0; round < 5; round++)
+        {
+            int before = (int)client.Stats.Delivered;
+            TrackEvents(client, $"r{round}");
+            client.RequestFlush();
+            Eventually.True(() => client.Stats.Delivered == before + 1, $"round {round} delivered after a failure");
+        }
+
+        Assert.True(Volatile.Read(ref answered) >= 10);
+        Assert.Contains("503", Assert.Single(LogLines.Warnings));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
