@@ -6,7 +6,6 @@ using Tapwing.Game.Scene.Content;
 
 namespace Tapwing.Tests.Game.Authoring;
 
-[Collection("Serial")]
 public sealed class SectionEditorTests
 {
     private const int Blank = TemplateIndex.Count;
