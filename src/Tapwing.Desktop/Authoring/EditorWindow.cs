@@ -54,6 +54,8 @@ public static class EditorWindow
                 parts.Panel.Note(playTest.Message);
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var snapshot = input.Read(box);
+                // Text typed for the rename; the key presses themselves reach the snapshot as ever.
+                for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) parts.Prompt.Type((char)c);
                 host.SetInput(snapshot);
                 host.RunFrame();
                 frame.Draw(host, overlay, snapshot);

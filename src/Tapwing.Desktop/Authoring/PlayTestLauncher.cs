@@ -9,7 +9,8 @@ namespace Tapwing.Desktop.Authoring;
 /// Plays the section being edited in the game, in a window of its own: this program started
 /// again on a throwaway folder holding only that section, with a throwaway data folder so the
 /// player's progress is never touched, straight into a run. Escape there closes it and leaves the
-/// editor as it was. The game runs in its own process because its run state is the process's own.
+/// editor as it was. The game's state would sit beside the editor's in this process (each host is
+/// a game of its own), but Raylib has one window per process, and the editor's is open.
 /// </summary>
 public sealed class PlayTestLauncher : IDisposable
 {

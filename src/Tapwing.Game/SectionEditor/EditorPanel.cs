@@ -18,7 +18,8 @@ public sealed class EditorPanel : Component
     private const float LineHeight = 19f;
     private const float FontSize = 15f;
     private const int CharsPerLine = 22;
-    private const int Lines = 48;
+    // Room at the foot for the controls.
+    private const int Lines = 46;
 
     public static readonly Color Background = new(28, 32, 40, 225);
     public static readonly Color Ink = new(236, 236, 236);
@@ -75,6 +76,36 @@ public sealed class EditorPanel : Component
         _revision = long.MinValue;
     }
 
+    /// <summary>Set while a question or a list is open: the panel's own controls do nothing then.</summary>
+    public Func<bool>? isBlocked;
+
+    private readonly List<ButtonControl> _controls = new();
+
+    /// <summary>The controls under the lines: rename the section, and its difficulty one down or up.</summary>
+    public void AddControls(Action rename, Action<int> stepDifficulty)
+    {
+        Control("RenameButton", "rename", 0, 80f, rename);
+        Control("DifficultyDownButton", "diff -", 1, 48f, () => stepDifficulty(-1));
+        Control("DifficultyUpButton", "diff +", 2, 48f, () => stepDifficulty(1));
+    }
+
+    private void Control(string name, string label, int slot, float width, Action act)
+    {
+        var o = new SceneObject(name);
+        o.SetParent(SceneObject, worldPositionStays: false);
+        var b = o.AddComponent<ButtonControl>();
+        b.anchor = b.pivot = new Vector2(0f, 1f);
+        float x = 8f;
+        for (int i = 0; i < slot; i++) x += (i == 0 ? 80f : 48f) + 4f;
+        b.offset = new Vector2(x, -8f);
+        b.size = new Vector2(width, 26f);
+        b.label = label;
+        b.labelFontSize = 14f;
+        b.color = Heading;
+        b.AddClickHandler(() => { if (b.interactable) act(); });
+        _controls.Add(b);
+    }
+
     /// <summary>Why the game refused the section as it was opened; shown until the first store.</summary>
     public void Opened(string? refusal)
     {
@@ -93,6 +124,8 @@ public sealed class EditorPanel : Component
 
     public override void LateUpdate()
     {
+        bool blocked = isBlocked?.Invoke() == true;
+        foreach (var b in _controls) b.interactable = !blocked;
         // Worked out again only on a change: the grid's revision counts every edit.
         if (_editor.Revision == _revision && _brush == ScrollThrough.previouslyClickedIndex && ReferenceEquals(_message, _file.Message) &&
             _dirty == _editor.HasUnsavedChanges && ReferenceEquals(_sessionNote, session?.Note ?? "")) return;
@@ -132,6 +165,7 @@ public sealed class EditorPanel : Component
         Add("Q/E: zoom out, in");
         Add("K: store  P: play-test");
         Add("Ctrl+Z undo, Ctrl+Y redo");
+        Add("F1: every key");
         lines.Add(("", Ink));
         Add("STATUS", Heading);
         _status.Clear();

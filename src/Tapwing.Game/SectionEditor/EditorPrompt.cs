@@ -17,6 +17,7 @@ public sealed class EditorPrompt : Component
     private readonly List<TextLabel> _lines = new();
     private readonly List<ButtonControl> _buttons = new();
     private Choice[] _choices = Array.Empty<Choice>();
+    private bool _finishing;
 
     public bool IsOpen => _dimmer.SceneObject.ActiveSelf;
 
@@ -90,12 +91,90 @@ public sealed class EditorPrompt : Component
         _dimmer.SceneObject.SetActive(true);
     }
 
+    /// <summary>
+    /// Asks for a line of text: the lines, then the text being typed on the last line. Enter hands
+    /// it to <paramref name="done"/>, which returns why it cannot be taken (shown, and typing goes
+    /// on) or null; Escape gives up.
+    /// </summary>
+    public void OpenEdit(IReadOnlyList<string> lines, string text, Func<string, string?> done)
+    {
+        _editLines = lines;
+        _edit = new System.Text.StringBuilder(text);
+        _editDone = done;
+        _editProblem = null;
+        Open(EditView(), new Choice("OK (Enter)", Key.Enter, Key.None, FinishEdit), new Choice("Cancel (Esc)", Key.Escape, Key.None, () => { }));
+    }
+
+    /// <summary>Characters typed this frame, from the host (the window's text input); only read while text is asked for.</summary>
+    public void Type(char c)
+    {
+        if (_edit == null || !IsOpen || char.IsControl(c) || _edit.Length >= MaxTyped) return;
+        _edit.Append(c);
+        ShowEdit();
+    }
+
+    /// <summary>The text being typed, null when none is asked for.</summary>
+    public string? Typed => _edit?.ToString();
+
+    public const int MaxTyped = 60;
+
+    private IReadOnlyList<string> _editLines = Array.Empty<string>();
+    private System.Text.StringBuilder? _edit;
+    private Func<string, string?>? _editDone;
+    private string? _editProblem;
+
+    public override void Update()
+    {
+        if (_edit == null || !IsOpen || !Input.IsKeyPressed(Key.Backspace) || _edit.Length == 0) return;
+        _edit.Length--;
+        ShowEdit();
+    }
+
+    private List<string> EditView()
+    {
+        var view = new List<string>(_editLines);
+        if (_editProblem != null) view.Add(_editProblem);
+        view.Add($"> {_edit}_");
+        return view;
+    }
+
+    private void ShowEdit()
+    {
+        var view = EditView();
+        Text = string.Join("\n", view);
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            _lines[i].text = i < view.Count ? view[i] : "";
+            _lines[i].color = i == 0 ? EditorPanel.Heading : _editProblem != null && i == view.Count - 2 ? EditorPanel.Bad : EditorPanel.Ink;
+        }
+    }
+
+    private void FinishEdit()
+    {
+        var text = _edit!.ToString();
+        var problem = _editDone!(text);
+        if (problem == null)
+        {
+            _edit = null;
+            return;
+        }
+        _editProblem = problem;
+        // Asked again with what was typed, so nothing typed is lost.
+        var lines = _editLines;
+        var done = _editDone;
+        var typed = text;
+        OpenEdit(lines, typed, done);
+        _editProblem = problem;
+        ShowEdit();
+    }
+
     /// <summary>The frame in which the last answer was given, so its key does nothing more that frame.</summary>
     public int ClosedFrame { get; private set; } = -1;
 
     public void Close()
     {
         ClosedFrame = Time.frameCount;
+        if (!_finishing) _edit = null;
         _dimmer.SceneObject.SetActive(false);
         Text = "";
     }
@@ -105,7 +184,10 @@ public sealed class EditorPrompt : Component
     {
         if (!IsOpen || at >= _choices.Length) return;
         var choice = _choices[at];
+        _finishing = true;
         Close();
+        _finishing = false;
         choice.Act();
+        if (!IsOpen) _edit = null;
     }
 }

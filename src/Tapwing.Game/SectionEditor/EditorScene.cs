@@ -19,7 +19,7 @@ public static class EditorScene
     }
 
     public sealed record Parts(SectionEditor Editor, SceneObject Camera, EditorPanel Panel, EditorPackFile PackFile, PlayTestKey PlayTest,
-        EditorSession Session, EditorPrompt Prompt, SectionPicker Picker);
+        EditorSession Session, EditorPrompt Prompt, SectionPicker Picker, EditorHelp Help);
 
     /// <summary>
     /// The largest grid the editor lays out: every cell holds a palette of every template, so a
@@ -91,7 +91,14 @@ public static class EditorScene
         picker.Build();
         loop.Add(pickerObject);
 
+        var helpObject = new SceneObject("EditorHelp");
+        var help = helpObject.AddComponent<EditorHelp>();
+        help.Build();
+        help.isBlocked = () => prompt.IsOpen || prompt.ClosedFrame == Time.frameCount || picker.IsOpen;
+        loop.Add(helpObject);
+
         session.Configure(editor, file, prompt);
+        session.isBlocked = () => help.IsOpen || help.ClosedFrame == Time.frameCount;
         panel.session = session;
         if (settings.SectionId != null) panel.Opened(RefusalOf(opened, settings.SectionId));
         if (settings.Picks && opened != null)
@@ -106,14 +113,17 @@ public static class EditorScene
                 panel.Opened(RefusalOf(opened, id));
             });
         }
-        Func<bool> blocked = () => prompt.IsOpen || prompt.ClosedFrame == Time.frameCount || picker.IsOpen || editor.Grid.Count == 0;
+        Func<bool> blocked = () => prompt.IsOpen || prompt.ClosedFrame == Time.frameCount || picker.IsOpen || editor.Grid.Count == 0 || help.IsOpen;
+        // Not the frame's guard after a question closed: the controls are set for the next frame's press.
+        panel.isBlocked = () => prompt.IsOpen || picker.IsOpen || help.IsOpen || editor.Grid.Count == 0;
+        panel.AddControls(session.AskForId, step => editor.SetProperties(editor.sectionID, editor.difficultyLevel + step));
         editor.isBlocked = blocked;
         view.isBlocked = blocked;
         playTest.isBlocked = blocked;
         var fitter = editorObject.AddComponent<FitOnStart>();
         fitter.Configure(editor, view);
 
-        return new Parts(editor, camera, panel, file, playTest, session, prompt, picker);
+        return new Parts(editor, camera, panel, file, playTest, session, prompt, picker, help);
     }
 
     /// <summary>The pack as the editor opens it; null when the file does not exist yet (a new section starts it).</summary>

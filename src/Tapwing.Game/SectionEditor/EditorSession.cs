@@ -36,9 +36,12 @@ public sealed class EditorSession : Component
 
     public override void Start() => OfferRecovery();
 
+    /// <summary>Set while an overlay (the help) holds the keys.</summary>
+    public Func<bool>? isBlocked;
+
     public override void Update()
     {
-        if (_prompt.IsOpen || _prompt.ClosedFrame == Time.frameCount) return;
+        if (_prompt.IsOpen || _prompt.ClosedFrame == Time.frameCount || isBlocked?.Invoke() == true) return;
         bool control = Input.IsKeyDown(Key.LeftControl) || Input.IsKeyDown(Key.RightControl);
         bool shift = Input.IsKeyDown(Key.LeftShift) || Input.IsKeyDown(Key.RightShift);
         if (control && Input.IsKeyPressed(Key.Z) && !shift) _editor.Undo();
@@ -63,6 +66,26 @@ public sealed class EditorSession : Component
             return;
         }
         AskBeforeClosing(null);
+    }
+
+    /// <summary>The panel's rename: asks for the new id, refusing one that another section here or in another pack of the folder has.</summary>
+    public void AskForId()
+    {
+        if (_prompt.IsOpen) return;
+        _editor.History.Close();
+        var lines = new[] { "RENAME THE SECTION", "Type its new id; Enter takes it, Escape gives up.", "Stored with the next K.", "" };
+        _prompt.OpenEdit(lines, _editor.sectionID, typed =>
+        {
+            var id = typed.Trim();
+            if (id.Length == 0) return "an id needs at least one character";
+            if (id == _editor.sectionID) return null;
+            if (_editor.allSections?.sections.Exists(x => x.id == id && x.id != _editor.IdInPack) == true)
+                return $"'{IdText.Short(id)}' is another section of {Path.GetFileName(_file.Path)}";
+            if (PackFolderIds.Elsewhere(_file.Path).TryGetValue(id, out var other))
+                return $"'{IdText.Short(id)}' is already used in {other}";
+            _editor.SetProperties(id, _editor.difficultyLevel);
+            return null;
+        });
     }
 
     private void AskBeforeClosing(string? failure)
@@ -191,6 +214,7 @@ public sealed class EditorSession : Component
             _editor.length = d.Length;
             _editor.difficultyLevel = d.Difficulty;
             _editor.Rebuild(asNew: true);
+            _editor.HeldInPackAs(d.IdInFile);
         }
         var grid = _editor.Grid;
         if (grid.Count != d.Cells.Count || grid.Where((row, r) => row.Count != d.Cells[r].Length).Any())

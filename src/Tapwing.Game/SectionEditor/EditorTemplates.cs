@@ -5,8 +5,9 @@ using Tapwing.Game.Scene.Templates;
 namespace Tapwing.Game.Authoring;
 
 /// <summary>
-/// The game's own templates made still for the editor: only their looks and the colliders the
-/// pointer is tested against stay on, so nothing spins, slides, scores or kills in the grid.
+/// The game's own templates made still for the editor: only their looks stay on, so nothing
+/// spins, slides, scores or kills in the grid, and each gets a tile as large as its cell for the
+/// pointer to find.
 /// </summary>
 public static class EditorTemplates
 {
@@ -31,17 +32,15 @@ public static class EditorTemplates
 
     private static void Still(SceneObject root)
     {
-        bool rootHasCollider = root.GetComponent<Collider>() != null;
         Walk(root, o =>
         {
             foreach (var c in o.Components)
-            {
-                bool look = c is MeshRenderer;
-                // A near-miss volume reaches into the next cells; the pointer must find the cell's own shape.
-                bool pointerShape = c is Collider && (o == root || !rootHasCollider);
-                if (!look && !pointerShape) c.Enabled = false;
-            }
+                if (c is not MeshRenderer) c.Enabled = false;
         });
+        // The pointer finds the cell, not the object's own shape: a flat tile under the whole cell,
+        // so a pointer anywhere over it (beside a small cashew, say) picks this cell and no other.
+        var scale = root.LocalScale;
+        Shapes.Box(root, new Vector3(1f / scale.X, 0.1f / scale.Y, 1f / scale.Z), centre: new Vector3(0f, 0.05f / scale.Y, 0f));
     }
 
     private static void Walk(SceneObject o, Action<SceneObject> visit)

@@ -56,6 +56,7 @@ public class SectionEditor : Component
     public override void Start()
     {
         GridIsLoaded = !string.IsNullOrEmpty(sectionID);
+        _idInPack = GridIsLoaded ? sectionID : null;
         rows = GridIsLoaded ? LoadSection() : CreateNewSection();
         LinkCells();
     }
@@ -68,6 +69,7 @@ public class SectionEditor : Component
                 foreach (var entry in cell) SceneObject.Destroy(entry);
         GridIsLoaded = !asNew;
         rows = asNew ? CreateNewSection() : LoadSection();
+        _idInPack = asNew ? null : sectionID;
         LinkCells();
         History.Clear();
         _storedState = History.State;
@@ -238,23 +240,35 @@ public class SectionEditor : Component
     public void Store(Section s)
     {
         var pack = allSections ?? throw new InvalidOperationException("The section editor needs a pack.");
-        if (string.IsNullOrEmpty(sectionID))
+        // A section renamed since it was stored is found by the id the pack holds; one never stored is appended.
+        if (_idInPack == null)
         {
-            sectionID = s.id;
+            if (string.IsNullOrEmpty(sectionID)) sectionID = s.id;
             pack.sections.Add(s);
+            _idInPack = s.id;
             Stored?.Invoke(s, null);
             return;
         }
-        int at = pack.sections.FindIndex(x => x.id == sectionID);
+        int at = pack.sections.FindIndex(x => x.id == _idInPack);
         if (at < 0)
         {
-            Log.Error($"The pack has no section '{sectionID}'; nothing was stored.");
+            Log.Error($"The pack has no section '{_idInPack}'; nothing was stored.");
             return;
         }
         var replaced = pack.sections[at].id;
         pack.sections[at] = s;
+        _idInPack = s.id;
         Stored?.Invoke(s, replaced);
     }
+
+    /// <summary>The id the pack in memory holds this section by; null while it is not in the pack.</summary>
+    private string? _idInPack;
+
+    /// <summary>The id the pack in memory holds this section by; null while it is not in the pack.</summary>
+    public string? IdInPack => _idInPack;
+
+    /// <summary>The pack already holds this grid's section by <paramref name="id"/> (a restored new section that was stored before).</summary>
+    public void HeldInPackAs(string? id) => _idInPack = id != null && Find(id) != null ? id : null;
 
     public Section ConvertToSection()
     {

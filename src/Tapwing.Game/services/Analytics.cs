@@ -23,6 +23,7 @@ public class Analytics : Component
     private string ID = "";
     private IAnalyticsClient client = null!;
     private Log.Handler? logHandler;
+    private GameLoop? logSource;
     private bool forwardingError;
     // Cleared and refilled for each run event: the client reads it during the call only, so an
     // event mid-game (a crash, a revive, a start) allocates nothing.
@@ -41,12 +42,14 @@ public class Analytics : Component
         RegisterPlayerEvent();
         GameStartEvent();
         logHandler = HandleException;
-        Log.ProblemReceived += logHandler; // it forwards errors only
+        // It forwards its own game's errors only (a second game in the process has its own).
+        logSource = SceneObject.Loop;
+        if (logSource != null) logSource.ProblemLogged += logHandler;
     }
 
     public override void OnDestroy()
     {
-        if (logHandler != null) Log.ProblemReceived -= logHandler;
+        if (logHandler != null && logSource != null) logSource.ProblemLogged -= logHandler;
         if (Instance == this) Instance = null;
     }
 

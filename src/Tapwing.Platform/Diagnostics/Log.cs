@@ -28,7 +28,7 @@ public static class Log
     /// Whether a plain line reaches anyone: the writer at its level, or a listener of every
     /// message. Code that builds many costly lines asks first, so a normal run does not build them.
     /// </summary>
-    public static bool KeepsInfo => (Writer != null && Rank(LogType.Log) >= Rank(MinimumWrittenLevel)) || MessageReceived != null;
+    public static bool KeepsInfo => (Writer != null && Rank(LogType.Log) >= Rank(MinimumWrittenLevel) && Written) || MessageReceived != null;
 
     public static void Info(string message) => Write(LogType.Log, message, "");
     public static void Warning(string message) => Write(LogType.Warning, message, "");
@@ -41,17 +41,17 @@ public static class Log
 
     public static void Write(LogType type, string message, string stackTrace)
     {
-        if (Writer is { } w && Rank(type) >= Rank(MinimumWrittenLevel)) w(type, message);
+        if (Writer is { } w && Rank(type) >= Rank(MinimumWrittenLevel) && Written) w(type, message);
         MessageReceived?.Invoke(message, stackTrace, type);
-        if (type != LogType.Log) ProblemReceived?.Invoke(message, stackTrace, type);
+        if (type != LogType.Log)
+        {
+            ProblemReceived?.Invoke(message, stackTrace, type);
+            GameLoop.Current?.TellProblem(message, stackTrace, type);
+        }
     }
 
-    /// <summary>Forgets every listener; for the tests' reset to a fresh process.</summary>
-    public static void ClearListeners()
-    {
-        MessageReceived = null;
-        ProblemReceived = null;
-    }
+    // A scene run on this thread may keep its lines in (the balancing tries: the report speaks for them).
+    private static bool Written => GameLoop.Current?.WritesLog != false;
 
     /// <summary>Routes exceptions nobody caught into the log before the process goes down.</summary>
     public static void CatchUnhandledExceptions()

@@ -63,6 +63,26 @@ public sealed class GameLoop
     /// </summary>
     public void MakeCurrent() => Current = this;
 
+    /// <summary>
+    /// The calling thread runs this scene no more: a worker that played a game to its end lets
+    /// it go, so the thread holds no finished scene for the next work it is given.
+    /// </summary>
+    public void Leave()
+    {
+        if (Current == this) Current = null;
+    }
+
+    /// <summary>Whether this scene's log lines reach the console writer; the listeners hear them either way.</summary>
+    public bool WritesLog { get; set; } = true;
+
+    /// <summary>
+    /// Warnings and worse logged while this scene runs on the logging thread: a game's own
+    /// problems, which its analytics forwards, and not those of another game in the process.
+    /// </summary>
+    public event Log.Handler? ProblemLogged;
+
+    internal void TellProblem(string message, string stackTrace, LogType type) => ProblemLogged?.Invoke(message, stackTrace, type);
+
     private readonly OwnedSlots _owned = new();
 
     /// <summary>

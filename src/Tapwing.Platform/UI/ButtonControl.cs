@@ -23,6 +23,8 @@ public sealed class ButtonControl : UIElement
     /// <summary>A key that presses the control while it is on top (Escape on a pop-up's close control); None for none.</summary>
     public Key shortcut = Key.None;
     public Key secondShortcut = Key.None;
+    /// <summary>A slider: while it has the focus, Left and Right are its own (they change it) and do not move the focus.</summary>
+    public bool takesLeftRight;
     /// <summary>A backdrop over everything beneath it (a pop-up's dimmer): keyboard focus stays on the controls above it.</summary>
     public bool modal;
 
@@ -31,6 +33,9 @@ public sealed class ButtonControl : UIElement
     internal LiveSetSlot ButtonSlot;
 
     public int ClickHandlerCount => _handlers.Length;
+
+    /// <summary>Keyboard focus is on this control.</summary>
+    public bool HasFocus => SceneObject.Loop is { } loop && UIFocus.For(loop).Current == this;
 
     /// <summary>No screen it is on has only just appeared (see <see cref="ScreenPanel.pressGuardSeconds"/>).</summary>
     public bool ScreenSettled

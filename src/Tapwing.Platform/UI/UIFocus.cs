@@ -35,7 +35,7 @@ public sealed class UIFocus
         // A key tap's pointer is nowhere; the mouse has not moved because of it.
         if (pointer.X >= 0f) _lastPointer = pointer;
 
-        var direction = NavigationDirection();
+        var direction = NavigationDirection(Current is { takesLeftRight: true });
         if (direction == Vector2.Zero) return;
         RingVisible = true;
         if (Current == null) return;
@@ -65,10 +65,11 @@ public sealed class UIFocus
     /// <summary>Puts focus on a control, as a screen does when it opens on one.</summary>
     public void Focus(ButtonControl button) => Current = button;
 
-    private static Vector2 NavigationDirection()
+    private static Vector2 NavigationDirection(bool upDownOnly)
     {
         if (Input.IsKeyPressed(Key.Up)) return -Vector2.UnitY;
         if (Input.IsKeyPressed(Key.Down)) return Vector2.UnitY;
+        if (upDownOnly) return Vector2.Zero;
         if (Input.IsKeyPressed(Key.Left)) return -Vector2.UnitX;
         if (Input.IsKeyPressed(Key.Right)) return Vector2.UnitX;
         return Vector2.Zero;

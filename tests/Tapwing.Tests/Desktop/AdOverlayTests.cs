@@ -2,7 +2,6 @@ using Tapwing.Desktop.Host;
 
 namespace Tapwing.Tests.Desktop;
 
-[Collection("Serial")]
 public sealed class AdOverlayTests : IDisposable
 {
     // The break hands its result to the game it serves: the scene current on this thread.

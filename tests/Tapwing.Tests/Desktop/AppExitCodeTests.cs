@@ -1,8 +1,9 @@
+using Tapwing.Tests.Support;
 using Tapwing.Desktop;
 
 namespace Tapwing.Tests.Desktop;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // captures the process's console
 public sealed class AppExitCodeTests
 {
     // The game keeps its run state in statics, one game a process; each run here starts afresh.

@@ -1,8 +1,9 @@
+using Tapwing.Tests.Support;
 using Tapwing.Desktop.Cli;
 
 namespace Tapwing.Tests.Desktop;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // captures the process's console
 public sealed class CommandLineTests
 {
     [Fact]

@@ -22,7 +22,7 @@ public sealed class EditorWindowTests
         var image = Raylib.LoadImage(shot);
         try
         {
-            var panel = Raylib.GetImageColor(image, 20, 940);
+            var panel = Raylib.GetImageColor(image, 20, 905); // below the lines, above the controls
             // The panel is a little see-through: over the sky it comes out a shade lighter than its own colour.
             var overSky = Tapwing.Platform.Color.Lerp(Tapwing.Game.Scene.Templates.Palette.Sky, EditorPanel.Background with { A = 255 },
                 EditorPanel.Background.A / 255f);

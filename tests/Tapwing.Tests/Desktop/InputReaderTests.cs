@@ -9,7 +9,6 @@ namespace Tapwing.Tests.Desktop;
 /// The input reader against a scripted set of devices: presses shorter than a frame, several in one
 /// frame, and the full-screen chord.
 /// </summary>
-[Collection("Serial")]
 public sealed class InputReaderTests
 {
     private static readonly Letterbox Box = Letterbox.For(540, 960);

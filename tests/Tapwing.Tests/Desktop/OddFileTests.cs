@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 using System.Diagnostics;
 using Tapwing.Desktop;
 using Tapwing.Desktop.Cli;
@@ -7,7 +8,7 @@ using Tapwing.Tests.Platform;
 namespace Tapwing.Tests.Desktop;
 
 /// <summary>A named pipe, a folder or a device where a data file belongs: a clear error naming it, never a hang.</summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class OddFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -101,7 +102,6 @@ public sealed class OddFileTests : IDisposable
 }
 
 /// <summary>Files a command reads or writes that are pipes, devices or over their size: a clear error at once, never a hang.</summary>
-[Collection("Serial")]
 public sealed class OddCommandFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Tapwing.Tests.Platform;
+using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Desktop;
 
 /// <summary>Ctrl-C, SIGTERM and the other signals that end a program end the game as closing the window does: the session ends and is delivered.</summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // starts game processes on deadlines, which a machine busy with the parallel tests misses
 public sealed class ShutdownSignalTests
 {
     [Theory]

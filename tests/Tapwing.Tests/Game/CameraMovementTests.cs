@@ -2,7 +2,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
 public sealed class CameraMovementTests
 {
     [Theory]

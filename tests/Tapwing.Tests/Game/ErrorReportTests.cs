@@ -3,7 +3,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game;
 
 /// <summary>An error logged every frame is counted, not sent every frame, so it cannot crowd the queue.</summary>
-[Collection("Serial")]
 public sealed class ErrorReportTests
 {
     private readonly GameLoop _loop;

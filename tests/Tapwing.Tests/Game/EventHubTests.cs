@@ -4,7 +4,7 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // counts allocations, which the process's collections disturb
 public sealed class EventHubTests
 {
     private readonly List<string> _calls = new();

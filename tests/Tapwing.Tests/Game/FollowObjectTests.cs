@@ -2,7 +2,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
 public sealed class FollowObjectTests
 {
     private static (GameLoop Loop, FollowObject Follow, SceneObject Target) SetUp(Vector3 rigAt, Vector3 targetAt, Action<FollowObject, SceneObject>? configure = null)

@@ -7,7 +7,7 @@ using static Tapwing.Tests.Support.SectionFixtures;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // counts allocations, which the process's collections disturb
 public sealed class GenerationManagerTests
 {
     [Fact]

@@ -11,7 +11,7 @@ using static Tapwing.Tests.Support.RowShapes;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log and counts allocations, which the process's collections disturb
 public sealed class MeshManagerTests
 {
     private static readonly Vector3 GroundStart = new(-31, 0, -18);

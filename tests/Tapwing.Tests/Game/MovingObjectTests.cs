@@ -3,7 +3,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
 public sealed class MovingObjectTests
 {
     private const float Dt = GameLoop.DefaultDeltaTime;

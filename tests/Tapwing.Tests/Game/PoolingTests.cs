@@ -5,7 +5,7 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class PoolingTests
 {
     private GameLoop _loop = null!;

@@ -4,7 +4,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
 public sealed class RunStateTests
 {
     public RunStateTests() => GameStatics.ResetAll();

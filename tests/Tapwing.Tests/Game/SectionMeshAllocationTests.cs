@@ -8,7 +8,7 @@ namespace Tapwing.Tests.Game;
 /// A section announced builds three meshes over the ones its ground objects showed ten sections
 /// ago; once every size has come by once, that costs no garbage, in the managers alone and in play.
 /// </summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // swaps the process's audio backend and counts allocations, which the process's collections disturb
 public sealed class SectionMeshAllocationTests : IDisposable
 {
     private readonly IAudioBackend _previous = Tapwing.Platform.Audio.Backend;

@@ -5,7 +5,6 @@ using static Tapwing.Tests.Support.SpawnerRig;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
 public sealed class SectionSpawnerTests
 {
     private static float[] Zs(SpawnerRig rig) => rig.Rows.Select(RowZ).ToArray();

@@ -5,7 +5,6 @@ using static Tapwing.Tests.Support.SpawnerRig;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
 public sealed class SessionEndReportTests
 {
     private static RecordingAnalyticsClient Client => GameStatics.AnalyticsClient;

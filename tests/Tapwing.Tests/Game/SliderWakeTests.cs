@@ -5,7 +5,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
 public sealed class SliderWakeTests
 {
     private const float SliderZ = 40f;

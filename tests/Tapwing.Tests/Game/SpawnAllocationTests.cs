@@ -10,7 +10,7 @@ namespace Tapwing.Tests.Game;
 /// The path's steady state: once the rows handed back have made room for the rows placed next,
 /// placing a row allocates nothing, nor does any other frame.
 /// </summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // counts allocations, which the process's collections disturb
 public sealed class SpawnAllocationTests
 {
     private const int Slider = 3;

@@ -3,7 +3,7 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // counts allocations, which the process's collections disturb
 public sealed class ZigZagMovementTests
 {
     private const float Dt = GameLoop.DefaultDeltaTime;

@@ -1,6 +1,7 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // swaps the process's audio backend
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly IAudioBackend _previous = Audio.Backend;

@@ -2,7 +2,6 @@ using System.Collections;
 
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
 public sealed class HiddenScreenLifecycleTests
 {
     private sealed class CountdownText : Component

@@ -1,11 +1,13 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class LogTests
 {
     [Fact]
     public void Problem_listeners_hear_warnings_and_worse_and_alone_they_keep_no_plain_line()
     {
+        GameLoop.Current?.Leave(); // lines logged where no game runs: an earlier test's scene could keep its lines in
         var writer = Log.Writer;
         var level = Log.MinimumWrittenLevel;
         var heard = new List<LogType>();

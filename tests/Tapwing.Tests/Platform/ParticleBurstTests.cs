@@ -1,6 +1,5 @@
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
 public sealed class ParticleBurstTests
 {
     private static (GameLoop Loop, ParticleBurst Burst) Scene(int seed = 7)

@@ -2,7 +2,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
 public sealed class PointerOverTests
 {
     [Theory]

@@ -3,7 +3,7 @@ using System.Collections;
 
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log and counts allocations, which the process's collections disturb
 public sealed class RoutineTests
 {
     private static (GameLoop loop, SceneObject obj, Probe probe) Scene()

@@ -1,7 +1,7 @@
 using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // swaps the process's audio backend and counts allocations, which the process's collections disturb
 public sealed class SteadyFrameAllocationTests : IDisposable
 {
     private readonly IAudioBackend _previous = Audio.Backend;

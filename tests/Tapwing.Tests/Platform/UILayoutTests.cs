@@ -1,6 +1,5 @@
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
 public sealed class UILayoutTests
 {
     [Theory]

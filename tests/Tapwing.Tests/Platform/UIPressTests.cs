@@ -1,6 +1,5 @@
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
 public sealed class UIPressTests
 {
     private static readonly Vector2 Middle = new(270, 480);

@@ -65,12 +65,11 @@ public static class GameStatics
     /// <summary>Content for a scene without a level.</summary>
     public static readonly SceneContent NoContent = new(Array.Empty<Assets.Scripts.SectionEditor.SectionPack>(), new[] { 1 }, 0, 0);
 
-    // The game's run state and event lists belong to each host, so a new host is a fresh game;
-    // only the process-wide log is put back here.
+    // The game's run state, event lists and log listeners belong to each host, so a new host is
+    // a fresh game; only the console is kept quiet here.
     private static void ResetStatics()
     {
-        Log.ClearListeners();
-        Log.Writer = null; // keep test output quiet; the log listeners still hear everything
+        Log.Writer = null; // the log listeners still hear everything
     }
 
     public static RecordingAnalyticsClient AnalyticsClient => (RecordingAnalyticsClient)Services.Analytics;

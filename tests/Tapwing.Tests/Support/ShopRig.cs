@@ -9,7 +9,7 @@ namespace Tapwing.Tests.Support;
 /// The progression part of the scene, as the scene builder installs it: the bird with its colour
 /// and hat changers and the shop pop-up, over a store that starts at a chosen level and items.
 /// </summary>
-internal sealed class ShopRig
+internal sealed class ShopRig : IDisposable
 {
     public GameHost Host { get; }
     public GameLoop Loop => Host.Loop;
@@ -49,6 +49,9 @@ internal sealed class ShopRig
     public bool HatLocked => Shop.Hats.hatLockedImage!.SceneObject.ActiveSelf;
     public int StoredColour => StoredSettings.GetInt(PreferenceKeys.ColorKVT);
     public int StoredHat => StoredSettings.GetInt(PreferenceKeys.HatKVT);
+
+    /// <summary>Stops listening to the log: the capture is the process's, and outlives the rig otherwise.</summary>
+    public void Dispose() => Log.Dispose();
 
     public static Color Colour(int index) => BirdColours.All[index].Body;
 

@@ -7,7 +7,7 @@ namespace Tapwing.Desktop.Authoring.Analysis;
 
 /// <summary>
 /// Plays every section its tries for every player, sections side by side on all cores, each in
-/// an isolated load of the game. A section's tries come from its id and the seed alone, so they
+/// a game host of its own. A section's tries come from its id and the seed alone, so they
 /// repeat exactly, whatever else the packs hold.
 /// </summary>
 public static class BalancingRun
@@ -40,17 +40,11 @@ public static class BalancingRun
                 until = request.Until ?? 1,
                 maxRuns = request.Until == null ? request.Runs : request.MaxRuns,
             });
-            var game = new IsolatedGame($"analyse {section.id}");
-            string answer;
-            try
+            string answer = TrialJob.Run(job, n =>
             {
-                answer = game.RunTrials(job, n =>
-                {
-                    Interlocked.Add(ref done, n);
-                    return !stop.IsCancellationRequested;
-                });
-            }
-            finally { game.Unload(); }
+                Interlocked.Add(ref done, n);
+                return !stop.IsCancellationRequested;
+            });
 
             using var doc = JsonDocument.Parse(answer);
             var root = doc.RootElement;

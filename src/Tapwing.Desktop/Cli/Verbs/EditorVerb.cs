@@ -19,7 +19,8 @@ public static class EditorVerb
         var frames = CliOptions.Frames("quit after N frames");
         var screenshot = CliOptions.Screenshot("save the last frame as a PNG");
 
-        var command = new Command("editor", "Design sections: paint a grid of cells with the game's objects and store it in a pack.")
+        var command = new Command("editor", "Design sections: paint a grid of cells with the game's objects and store it in a pack." +
+            "\n\nIn the window (F1 shows this too):\n" + EditorKeys.AsText())
         {
             pack, section, isNew, width, length, difficulty, bindings, frames, screenshot,
         };

@@ -13,10 +13,10 @@ namespace Tapwing.Game.Authoring.Balancing;
 /// try passes when the bird reaches the row after the section's last, fails when it crashes.
 /// Every try is a fresh run in the same conditions: the stored level is put back to the stated
 /// one and the onboarding to not done, and the game's own restart begins the run at the stated
-/// speed. The game's run state belongs to the process, so one scene plays at a time per process
-/// (or per isolated load of the game).
+/// speed. The scene is a host of its own, so many trials play side by side on worker threads;
+/// dispose one on the thread that played it.
 /// </summary>
-public sealed class SectionTrials
+public sealed class SectionTrials : IDisposable
 {
     /// <summary>The lead-in's difficulty: no authored class uses it.</summary>
     public const int LeadInDifficulty = int.MinValue;
@@ -49,6 +49,7 @@ public sealed class SectionTrials
             // Long enough that no difficulty cycle ends (and speeds the bird up) within a try.
             Enumerable.Repeat(section.difficulty, 16).ToArray(), LeadInDifficulty, LeadInDifficulty);
         _host = new GameHost(FakeServices.Create(), seed);
+        _host.Loop.WritesLog = false; // the report speaks for the tries; their scene's lines stay in
         var installers = GameScene.Installers(new GameScene.Settings(seed, Autoplay: false), content);
         GameScene.Start(_host, installers, leaveOut: [AudioInstaller.Id, UIInstaller.Id]);
         _bird = _host.Parts.Get<CharacterParts>().Character;
@@ -56,6 +57,9 @@ public sealed class SectionTrials
         // A restart puts the bird back to this speed.
         _host.Parts.Get<CharacterParts>().Movement.speed = _conditions.Speed;
     }
+
+    /// <summary>This thread plays the trials' scene no more, so the finished scene can go.</summary>
+    public void Dispose() => _host.Loop.Leave();
 
     /// <summary>Speed of the bird in the tries, in cells a second.</summary>
     public float Speed => _host.Parts.Get<CharacterParts>().Movement.speed;
@@ -65,6 +69,7 @@ public sealed class SectionTrials
     /// <summary>One try: true when the bird got through the section.</summary>
     public bool Try(AutoplaySkill skill, int entry, int seed)
     {
+        _host.Loop.MakeCurrent(); // what follows speaks to this game, whichever else this thread made since
         // A fresh run: no level gained and no onboarding passed in earlier tries. The spawner reads
         // the level as the restart announces the first section.
         StoredSettings.SetInt(PreferenceKeys.PlayerLevelKVT, _conditions.PlayerLevel);

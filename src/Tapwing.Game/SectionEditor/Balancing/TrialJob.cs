@@ -5,9 +5,9 @@ using Tapwing.Game.Scene.Content;
 namespace Tapwing.Game.Authoring.Balancing;
 
 /// <summary>
-/// One section's tries for every player asked for, asked for and answered in JSON text, so a
-/// caller can run it inside an isolated load of the game (where no type of its own can cross)
-/// and many at once.
+/// One section's tries for every player asked for, asked for and answered in JSON text. The
+/// section goes in as pack text, so the tries play a copy of their own, read and checked as the
+/// game reads a pack; many jobs run at once, one per thread.
 /// </summary>
 public static class TrialJob
 {
@@ -21,7 +21,6 @@ public static class TrialJob
     /// <returns><c>{"players": [{"skill": name, "passes": n, "tries": n}, ...], "speed": v, "level": l, "stopped": bool}</c></returns>
     public static string Run(string request, Func<int, bool> tried)
     {
-        Log.Writer = null; // the report speaks for the tries; the scene's log lines stay in
         using var doc = JsonDocument.Parse(request);
         var root = doc.RootElement;
         var section = SectionPackLoader.Parse(root.GetProperty("pack").GetString()!, "analysed section").sections[0];
@@ -33,7 +32,7 @@ public static class TrialJob
         var players = root.GetProperty("players").EnumerateArray()
             .Select(n => AutoplaySkill.Find(n.GetString() ?? "") ?? throw new ArgumentException($"no player '{n}'")).ToList();
 
-        var trials = new SectionTrials(section, seed, conditions);
+        using var trials = new SectionTrials(section, seed, conditions);
         var rates = new PassRate[players.Count];
         bool stopped = false;
         // Round by round, every player one try, so a job stopped early leaves them even.

@@ -67,6 +67,9 @@ internal sealed class AnalyticsSender
         _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue(AnalyticsMessageWriter.LibraryName, AnalyticsClient.LibraryVersion));
         _sendLock = new AnalyticsSenderLock(Path.GetDirectoryName(queue.FilePath));
         _stats.SetQueued(queue.Count);
+        // A few from the start: a crash hands several messages over in one frame, and until the
+        // sender has read some there would be none to give back.
+        for (int i = 0; i < SpareBuffersAtStart; i++) _spareBuffers.Enqueue(new byte[BufferBytes]);
         _loop = Task.Run(RunAsync);
     }
 
@@ -91,6 +94,7 @@ internal sealed class AnalyticsSender
     }
 
     private const int BufferBytes = 4096;
+    private const int SpareBuffersAtStart = 8;
 
     private byte[] SpareBuffer(int length)
     {

@@ -11,7 +11,6 @@ namespace Tapwing.Tests.Desktop.Redraw;
 /// the screens where nothing moves, so the window need not draw them again, and moves with
 /// anything a player would see move.
 /// </summary>
-[Collection("Serial")]
 public sealed class PictureSignatureTests
 {
     private static ulong Signature(ScreenRig rig, InputSnapshot input = default) =>

@@ -6,7 +6,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.App;
 
 /// <summary>The app-wide pieces: restart controls, the stored reset, the frame-rate meter and settings, onboarding stops.</summary>
-[Collection("Serial")]
 public sealed class AppSettingsTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.App;
 
 /// <summary>A run ended by quitting keeps its best score, as a restart does.</summary>
-[Collection("Serial")]
 public sealed class BestScoreOnQuitTests
 {
     private static ScreenRig ScoringRun(int best)

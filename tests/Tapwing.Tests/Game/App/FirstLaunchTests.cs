@@ -4,7 +4,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.App;
 
 /// <summary>What a first launch leaves in an empty store, and what stays missing until the player acts.</summary>
-[Collection("Serial")]
 public sealed class FirstLaunchTests
 {
     private static readonly string[] AllKeys =

@@ -5,7 +5,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.App;
 
 /// <summary>The first run's stops: the bird waits at each until a tap, and the last kind marks the onboarding done.</summary>
-[Collection("Serial")]
 public sealed class OnboardingTests
 {
     private sealed class Stop

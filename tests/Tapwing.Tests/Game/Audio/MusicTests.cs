@@ -3,7 +3,7 @@ using static BackgroundMusic;
 
 namespace Tapwing.Tests.Game.Audio;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // swaps the process's audio backend
 public sealed class MusicTests
 {
     private static void Store(string key, int value) => StoredSettings.SetInt(key, value);

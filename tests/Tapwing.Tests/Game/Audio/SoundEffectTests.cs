@@ -3,7 +3,7 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Audio;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // swaps the process's audio backend
 public sealed class SoundEffectTests
 {
     [Fact]

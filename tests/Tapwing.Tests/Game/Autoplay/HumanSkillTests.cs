@@ -23,7 +23,6 @@ public sealed class LifeFiguresTests
     }
 }
 
-[Collection("Serial")]
 public sealed class ScreenSightTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Play;
 
-[Collection("Serial")]
 public sealed class CameraEffectTests
 {
     private static (GameLoop Loop, VirtualCamera Camera, ShakeCamera Shake, PlayerDeadCameraEffect Zoom) Rig(bool withCamera = true)

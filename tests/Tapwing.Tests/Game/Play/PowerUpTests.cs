@@ -4,7 +4,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Play;
 
-[Collection("Serial")]
 public sealed class PowerUpTests
 {
     private readonly List<string> _events = new();

@@ -5,7 +5,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Progression;
 
-[Collection("Serial")]
 public sealed class PlayerLevelTests
 {
     [Fact]

@@ -3,13 +3,12 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Progression;
 
-[Collection("Serial")]
 public sealed class ShopTests
 {
     [Fact]
     public void Next_from_the_last_colour_wraps_to_the_first_and_previous_from_the_first_to_the_last()
     {
-        var rig = new ShopRig(level: 70);
+        using var rig = new ShopRig(level: 70);
         rig.Open();
 
         rig.Press("PreviousColour");
@@ -29,7 +28,7 @@ public sealed class ShopTests
     [Fact]
     public void Next_from_the_last_hat_wraps_to_the_first_and_previous_from_the_first_to_the_last()
     {
-        var rig = new ShopRig(level: 70);
+        using var rig = new ShopRig(level: 70);
         rig.Open();
         rig.Press("HatsTab");
 
@@ -43,7 +42,7 @@ public sealed class ShopTests
     [Fact]
     public void A_locked_colour_shows_in_the_preview_with_its_level_and_changes_nothing_else()
     {
-        var rig = new ShopRig(level: 25, colour: 1);
+        using var rig = new ShopRig(level: 25, colour: 1);
         rig.Open();
         Assert.Equal(ShopRig.Colour(1), rig.WornColour);
 
@@ -66,7 +65,7 @@ public sealed class ShopTests
     [Fact]
     public void A_locked_hat_shows_its_level_with_a_space_and_the_bird_keeps_its_hat()
     {
-        var rig = new ShopRig(level: 10, hat: 2);
+        using var rig = new ShopRig(level: 10, hat: 2);
         rig.Open();
         rig.Press("HatsTab");
         Assert.Equal(2, rig.WornHat);
@@ -93,7 +92,7 @@ public sealed class ShopTests
     [InlineData(65, 7, 9)]
     public void Items_unlock_at_the_levels_of_the_tables(int level, int coloursUnlocked, int hatsUnlocked)
     {
-        var rig = new ShopRig(level);
+        using var rig = new ShopRig(level);
         rig.Open();
         int colours = 0, hats = 0;
         for (int i = 0; i < 7; i++)
@@ -113,7 +112,7 @@ public sealed class ShopTests
     [Fact]
     public void Closing_on_a_locked_colour_puts_the_page_back_on_the_first_and_keeps_the_worn_colour()
     {
-        var rig = new ShopRig(level: 12, colour: 1);
+        using var rig = new ShopRig(level: 12, colour: 1);
         rig.Open();
         rig.Press("NextColour"); // colour 2, locked
         rig.Press("ShopClose");
@@ -128,7 +127,7 @@ public sealed class ShopTests
     [Fact]
     public void Closing_on_a_locked_hat_stores_the_first_hat_while_the_bird_keeps_wearing_its_own()
     {
-        var rig = new ShopRig(level: 4, hat: 1);
+        using var rig = new ShopRig(level: 4, hat: 1);
         rig.Open();
         rig.Press("HatsTab");
         rig.Press("NextHat"); // hat 2, locked
@@ -139,7 +138,7 @@ public sealed class ShopTests
         Assert.Equal(1, rig.WornHat);
         Assert.Equal(new[] { 1, 1 }, rig.HatEvents); // set-up and opening; closing raises nothing
 
-        var restarted = new ShopRig(level: 4, hat: null);
+        using var restarted = new ShopRig(level: 4, hat: null);
         Assert.Equal(0, restarted.WornHat);
     }
 
@@ -148,11 +147,11 @@ public sealed class ShopTests
     [InlineData(0)]
     public void Below_level_two_the_bird_and_the_preview_show_the_first_colour_whatever_is_stored(int level)
     {
-        var rig = new ShopRig(level, colour: 4);
+        using var rig = new ShopRig(level, colour: 4);
         Assert.Equal(ShopRig.Colour(0), rig.WornColour);
         Assert.Equal(ShopRig.Colour(0), rig.PreviewColour);
 
-        var levelled = new ShopRig(level: 2, colour: 4);
+        using var levelled = new ShopRig(level: 2, colour: 4);
         Assert.Equal(ShopRig.Colour(4), levelled.WornColour);
         Assert.Equal(ShopRig.Colour(4), levelled.PreviewColour);
     }
@@ -160,14 +159,14 @@ public sealed class ShopTests
     [Fact]
     public void Opening_the_shop_reapplies_stored_unlocked_items_and_locks_stored_items_above_the_level()
     {
-        var unlocked = new ShopRig(level: 30, colour: 3, hat: 4);
+        using var unlocked = new ShopRig(level: 30, colour: 3, hat: 4);
         unlocked.Open();
         Assert.Equal(new[] { 3 }, unlocked.ColourEvents);
         Assert.Equal(new[] { 4, 4 }, unlocked.HatEvents);
         Assert.False(unlocked.ColourLocked || unlocked.HatLocked);
 
         // The level was reset after the items were chosen.
-        var reset = new ShopRig(level: 1, colour: 3, hat: 4);
+        using var reset = new ShopRig(level: 1, colour: 3, hat: 4);
         reset.Open();
         Assert.Empty(reset.ColourEvents);
         Assert.True(reset.ColourLocked);
@@ -179,7 +178,7 @@ public sealed class ShopTests
     [Fact]
     public void A_stored_item_outside_the_shop_is_worn_as_the_first_with_a_warning_naming_the_key()
     {
-        var rig = new ShopRig(level: 70, colour: 12, hat: -3);
+        using var rig = new ShopRig(level: 70, colour: 12, hat: -3);
         Assert.Equal(ShopRig.Colour(0), rig.WornColour);
         Assert.Equal(0, rig.WornHat);
         Assert.Contains(rig.Log.Warnings, w => w.Contains("ColorKVT holds 12"));
@@ -188,7 +187,7 @@ public sealed class ShopTests
     [Fact]
     public void Each_page_previews_its_item_on_a_live_bird_wearing_the_rest_of_the_look()
     {
-        var rig = new ShopRig(level: 70, colour: 2, hat: 5);
+        using var rig = new ShopRig(level: 70, colour: 2, hat: 5);
         rig.Open();
         rig.Press("NextColour");
         rig.Loop.Step();

@@ -5,7 +5,7 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Progression;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // swaps the process's audio backend and counts allocations, which the process's collections disturb
 public sealed class SteadyRunWithProgressionTests : IDisposable
 {
     private readonly IAudioBackend _previous = Tapwing.Platform.Audio.Backend;

@@ -16,7 +16,7 @@ namespace Tapwing.Tests.Game.Replays;
 /// the score, distance and cashews it was recorded with, through crashes, a revive and restarts,
 /// on a fixed step or on the window's varying frame times.
 /// </summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // captures the process's console
 public sealed class ReplayRecordingTests : IDisposable
 {
     private readonly TempFolder _data = new();

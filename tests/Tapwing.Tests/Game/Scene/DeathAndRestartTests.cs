@@ -6,7 +6,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Scene;
 
-[Collection("Serial")]
 public sealed class DeathAndRestartTests
 {
     private static T Find<T>(GameLoop loop, string name) where T : class =>

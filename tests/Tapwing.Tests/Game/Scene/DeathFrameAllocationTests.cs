@@ -11,7 +11,7 @@ namespace Tapwing.Tests.Game.Scene;
 /// its queue. The revive and the restart rebuild the level's section meshes, and a spawned row
 /// places its objects; those frames are the level's to account for and are left out here.
 /// </summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // counts allocations, which the process's collections disturb
 public sealed class DeathFrameAllocationTests : IDisposable
 {
     private readonly TempFolder _folder = new();

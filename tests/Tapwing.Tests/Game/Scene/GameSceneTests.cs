@@ -6,7 +6,7 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Scene;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // counts allocations, which the process's collections disturb
 public sealed class GameSceneTests
 {
     [Fact]

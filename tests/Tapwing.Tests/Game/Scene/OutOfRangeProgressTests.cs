@@ -4,7 +4,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.Scene;
 
 /// <summary>A stored number the game could not play with is set back before the scene reads it.</summary>
-[Collection("Serial")]
 public sealed class OutOfRangeProgressTests
 {
     [Fact]

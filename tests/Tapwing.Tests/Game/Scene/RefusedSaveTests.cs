@@ -6,7 +6,7 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.Scene;
 
 /// <summary>A data folder that refuses every write: the game plays on and saves once it can.</summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class RefusedSaveTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -8,7 +8,7 @@ namespace Tapwing.Tests.Game.Scene;
 /// A launch builds the scene and runs its first frame on a worker while the window opens, then
 /// plays it on the main thread. Nothing of the scene may be tied to the thread that made it.
 /// </summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // counts allocations, which the process's collections disturb
 public sealed class SetUpElsewhereTests
 {
     private const int Frames = 60 * 40;

@@ -4,7 +4,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Scene;
 
-[Collection("Serial")]
 public sealed class StayingOnThePathTests
 {
     // Bot runs used to leave the path after 19 to 26 minutes: the bird, past 15 cells a second,

@@ -4,7 +4,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>The two controls that destroy something ask first: the level reset and the pause screen's quit.</summary>
-[Collection("Serial")]
 public sealed class ConfirmationTests
 {
     private static ScreenRig AtGameOver(int level)

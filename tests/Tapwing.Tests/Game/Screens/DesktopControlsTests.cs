@@ -6,7 +6,6 @@ using static MenuControllerNEW;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>Keys and pads on the screens: pausing a run, closing pop-ups, moving the focus and pressing with Enter.</summary>
-[Collection("Serial")]
 public sealed class DesktopControlsTests
 {
     [Theory]

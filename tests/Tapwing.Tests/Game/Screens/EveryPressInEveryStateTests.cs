@@ -10,7 +10,6 @@ namespace Tapwing.Tests.Game.Screens;
 /// Every state of the game a player can be in, against every press the controls allow: what shows
 /// at once, and that the state then goes on as it would have, with nothing of the press left behind.
 /// </summary>
-[Collection("Serial")]
 public sealed class EveryPressInEveryStateTests
 {
     public enum State { Menu, Run, Paused, Stop, DeathSecond, ReviveOffer, Video, CountDown, GameOver, Shop, Settings }

@@ -12,7 +12,6 @@ namespace Tapwing.Tests.Game.Screens;
 /// Orders of presses that once broke a run: the revive offer running out under a long video, and a
 /// start over at an onboarding stop or during the after-revive count-down, in tap and hold modes.
 /// </summary>
-[Collection("Serial")]
 public sealed class RunBreakingPathsTests
 {
     private static ScreenRig RigAtOffer(out FillImage fill, float pressAfter)
@@ -217,7 +216,7 @@ public sealed class RunBreakingPathsTests
         GameStatics.ResetAll();
         var onboarding = SceneContent.Shipped().Packs.SelectMany(p => p.sections)
             .First(s => s.rows.Any(r => r.objects.Any(o => o.objectIndex == TemplateIndex.FirstStop)));
-        var trials = new SectionTrials(onboarding, seed: 7);
+        using var trials = new SectionTrials(onboarding, seed: 7);
         var passed = Enumerable.Range(0, 6).Select(i => trials.Try(AutoplaySkill.Players[0], i, seed: i)).ToList();
         // This player's first try ends waiting at a stop; the restart of the next must let the bird go.
         Assert.Contains(true, passed.Skip(1));

@@ -6,7 +6,6 @@ using static MenuControllerNEW;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>A player's way through the real scene's screens: menu, run, death, revive offer, game over and back.</summary>
-[Collection("Serial")]
 public sealed class ScreenFlowTests
 {
     [Fact]

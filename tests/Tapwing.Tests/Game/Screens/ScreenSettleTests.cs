@@ -5,7 +5,6 @@ using static MenuControllerNEW;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>A screen that opens takes no press meant for what was there before: tapping on through a crash.</summary>
-[Collection("Serial")]
 public sealed class ScreenSettleTests
 {
     private static ScreenRig CrashedRun()

@@ -6,7 +6,6 @@ using static MenuControllerNEW;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>What the screens say: best values, the revive line, the game-over statistics, the run's texts.</summary>
-[Collection("Serial")]
 public sealed class ScreenTextTests
 {
     private static int Distance { set => ContextManager.modelManager.scoreModel.Distance = value; }

@@ -6,7 +6,6 @@ using Tapwing.Tests.Platform;
 namespace Tapwing.Tests.Game.Authoring;
 
 /// <summary>Any pack opens in the editor, sections the game refuses included, and ids stay unique across the packs of the folder.</summary>
-[Collection("Serial")]
 public sealed class EditorPackTests
 {
     private static readonly string Open = "#" + new string('.', 25) + "#";

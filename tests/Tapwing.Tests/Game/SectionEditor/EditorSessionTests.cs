@@ -6,7 +6,6 @@ using Tapwing.Tests.Platform;
 namespace Tapwing.Tests.Game.Authoring;
 
 /// <summary>Undo and redo, closing with unsaved changes, the recovery file and the panel's status, through the real editor scene.</summary>
-[Collection("Serial")]
 public sealed class EditorSessionTests
 {
     private const int Blank = TemplateIndex.Count;

@@ -6,7 +6,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Authoring;
 
-[Collection("Serial")]
 public sealed class PlayTestContentTests
 {
     [Fact]

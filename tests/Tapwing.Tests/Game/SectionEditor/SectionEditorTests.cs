@@ -6,7 +6,6 @@ using Tapwing.Game.Scene.Content;
 
 namespace Tapwing.Tests.Game.Authoring;
 
-[Collection("Serial")]
 public sealed class SectionEditorTests
 {
     private const int Blank = TemplateIndex.Count;
@@ -91,6 +90,28 @@ public sealed class SectionEditorTests
 
         Assert.All(rig.Editor.Grid.SelectMany(r => r), cell => Assert.Single(cell, e => e.ActiveSelf));
         Assert.Equal(0, rig.Loop.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(TemplateIndex.Cashew)]
+    [InlineData(TemplateIndex.Pillar)]
+    [InlineData(TemplateIndex.Chilli)]
+    public void The_pointer_anywhere_over_a_cell_picks_that_cell_whatever_it_holds(int template)
+    {
+        using var rig = new EditorRig(null, width: 5, length: 3);
+        var key = (Key)((int)Key.Alpha1 + template); // 1 paints index 0, 2 index 1, ...
+        rig.HoldKey(2, 1, key);
+        Assert.Equal(template, rig.Shown(1, 1));
+        // Near each corner of the cell, well off the object in its middle: still this cell, and only it.
+        foreach (var (dx, dz) in new[] { (-0.4f, -0.4f), (0.4f, 0.4f), (-0.4f, 0.4f), (0.4f, -0.4f) })
+        {
+            rig.HoldKey(2, 1, key);
+            var input = new InputSnapshot { SecondaryHeld = true, PointerPosition = rig.Camera.WorldToScreenPoint(new Vector3(2 + dx, 0.05f, 1 + dz)) };
+            rig.Loop.SetInput(input);
+            rig.Loop.Step();
+            Assert.Equal(Blank, rig.Shown(1, 1));
+            Assert.Equal(new[] { Blank, Blank }, new[] { rig.Shown(1, 0), rig.Shown(1, 2) });
+        }
     }
 
     [Fact]

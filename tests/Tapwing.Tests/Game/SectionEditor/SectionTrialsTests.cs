@@ -5,7 +5,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Authoring;
 
-[Collection("Serial")]
 public sealed class SectionTrialsTests
 {
     private static readonly string Open = "#" + new string('.', 25) + "#";
@@ -22,7 +21,7 @@ public sealed class SectionTrialsTests
     [Fact]
     public void The_best_bot_threads_a_single_gap_from_every_entry_cell_and_a_slow_hand_does_not()
     {
-        var trials = OneGap();
+        using var trials = OneGap();
         for (int entry = 0; entry < SectionTrials.EntryOffsets.Count; entry++)
             Assert.True(trials.Try(AutoplaySkill.Best, entry, seed: entry), $"the best bot failed from entry {entry}");
 
@@ -40,11 +39,11 @@ public sealed class SectionTrialsTests
         var rows = Enumerable.Repeat(Open, 20).ToArray();
         rows[12] = "#RRRRR...............RRRRR#";
         var json = System.Text.Json.JsonSerializer.Serialize(new { sections = new[] { new { id = "wide-gap", difficulty = 1, rows } } });
-        var wide = new SectionTrials(SectionPackLoader.Parse(json, "fixture").sections[0], seed: 5);
+        using var wide = new SectionTrials(SectionPackLoader.Parse(json, "fixture").sections[0], seed: 5);
         int wideMade = Enumerable.Range(0, 20).Count(e => wide.Try(AutoplaySkill.Casual, e, seed: e));
         Assert.True(wideMade >= 19, $"casual made a 15-cell gap {wideMade} times in 20");
 
-        var narrow = OneGap();
+        using var narrow = OneGap();
         int casual = Enumerable.Range(0, 20).Count(e => narrow.Try(AutoplaySkill.Casual, e, seed: e));
         Assert.True(casual < 20, "a one-cell gap never cost the casual hand a try");
     }
@@ -66,10 +65,16 @@ public sealed class SectionTrialsTests
     {
         foreach (var skill in new[] { AutoplaySkill.Players[0], AutoplaySkill.Casual })
         {
-            var first = Enumerable.Range(0, 5).Select(e => OneGap().Try(skill, e, seed: 40 + e)).ToList();
-            var again = Enumerable.Range(0, 5).Select(e => OneGap().Try(skill, e, seed: 40 + e)).ToList();
+            var first = Enumerable.Range(0, 5).Select(e => TryAlone(skill, e)).ToList();
+            var again = Enumerable.Range(0, 5).Select(e => TryAlone(skill, e)).ToList();
             Assert.Equal(first, again);
         }
+    }
+
+    private static bool TryAlone(AutoplaySkill skill, int entry)
+    {
+        using var trials = OneGap();
+        return trials.Try(skill, entry, seed: 40 + entry);
     }
 
     [Fact]

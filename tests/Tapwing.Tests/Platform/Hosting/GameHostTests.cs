@@ -1,6 +1,5 @@
 namespace Tapwing.Tests.Platform.Hosting;
 
-[Collection("Serial")]
 public sealed class GameHostTests
 {
     /// <summary>Counts its frames and the game time and taps it saw, and hears the app's pauses.</summary>

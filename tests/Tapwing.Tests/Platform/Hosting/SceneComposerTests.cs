@@ -1,6 +1,5 @@
 namespace Tapwing.Tests.Platform.Hosting;
 
-[Collection("Serial")]
 public sealed class SceneComposerTests
 {
     private sealed class Named(string name, string[]? needs = null, string[]? after = null, List<string>? journal = null) : SceneInstaller

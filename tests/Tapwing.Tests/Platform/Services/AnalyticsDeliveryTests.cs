@@ -1,8 +1,9 @@
+using Tapwing.Tests.Support;
 using System.Diagnostics;
 
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class AnalyticsDeliveryTests : AnalyticsTestKit
 {
     [Theory]

@@ -1,7 +1,8 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
 /// <summary>The export reads the queue and writes a new file; it never harms a data file, whatever it is pointed at.</summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class AnalyticsExportTests : AnalyticsTestKit
 {
     /// <summary>A data folder as a few launches leave it: progress, settings, an id and a queue with messages.</summary>

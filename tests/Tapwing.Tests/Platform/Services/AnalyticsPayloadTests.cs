@@ -1,9 +1,10 @@
+using Tapwing.Tests.Support;
 using System.Text;
 using System.Text.Json;
 
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class AnalyticsPayloadTests : AnalyticsTestKit
 {
     private static readonly string[] CommonKeys = { "type", "messageId", "timestamp", "anonymousId", "context" };

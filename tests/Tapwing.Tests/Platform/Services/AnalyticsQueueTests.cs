@@ -1,8 +1,9 @@
+using Tapwing.Tests.Support;
 using Microsoft.Data.Sqlite;
 
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class AnalyticsQueueTests : AnalyticsTestKit
 {
     [Fact]

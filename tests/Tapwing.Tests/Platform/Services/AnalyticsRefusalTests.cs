@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -5,7 +6,7 @@ using System.Text;
 namespace Tapwing.Tests.Platform;
 
 /// <summary>Collectors and proxies that refuse, redirect or answer garbage: nothing is lost, each fault is told once.</summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class AnalyticsRefusalTests : AnalyticsTestKit
 {
     [Theory]

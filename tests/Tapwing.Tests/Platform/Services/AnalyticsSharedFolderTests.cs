@@ -1,9 +1,10 @@
+using Tapwing.Tests.Support;
 using Tapwing.Desktop;
 
 namespace Tapwing.Tests.Platform;
 
 /// <summary>Two copies of the game on one data folder, and the network set off: each message leaves at most once, and only when allowed.</summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class AnalyticsSharedFolderTests : AnalyticsTestKit
 {
     [Fact]

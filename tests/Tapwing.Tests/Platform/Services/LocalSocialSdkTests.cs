@@ -1,6 +1,5 @@
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
 public sealed class LocalSocialSdkTests : IDisposable
 {
     // The service hands its results to the game it serves: the scene current on this thread.

@@ -1,7 +1,8 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
 /// <summary>Analytics leave the machine only on a clear "on": everything else keeps them in the local queue.</summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class NetworkSwitchTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -1,6 +1,7 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class ServiceSettingsTests : IDisposable
 {
     private const string Secret = "3f2504e0-4f89-11d3-9a0c-0305e82c3301";

@@ -1,6 +1,7 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // counts allocations, which the process's collections disturb
 public sealed class SponsoredBreakAdServiceTests : IDisposable
 {
     private const float Frame = 1f / 60f;

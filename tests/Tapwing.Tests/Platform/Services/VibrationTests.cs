@@ -1,6 +1,5 @@
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
 public sealed class VibrationTests
 {
     private static void Install(IVibrator vibrator) => _ = new GameHost(FakeServices.Create() with { Vibrator = vibrator }, seed: 0);

@@ -1,6 +1,7 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log and sets the process's environment
 public sealed class DataFolderTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -1,6 +1,7 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log and counts allocations, which the process's collections disturb
 public sealed class LocalDeviceInfoTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 using Microsoft.Data.Sqlite;
 
 namespace Tapwing.Tests.Platform;
@@ -6,7 +7,7 @@ namespace Tapwing.Tests.Platform;
 /// A store with a few bad values keeps every good one; a store from a newer build is refused and
 /// left exactly as it was.
 /// </summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class PreferenceStorePartialReadTests : IDisposable
 {
     private static readonly DateTimeOffset Now = new(2024, 1, 2, 3, 4, 5, TimeSpan.Zero);

@@ -1,7 +1,8 @@
+using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Platform;
 
 /// <summary>A write the file refuses never reaches the caller: it waits in memory and goes out when the file allows.</summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class PreferenceStoreWriteBehindTests : IDisposable
 {
     // Short waits, and a try again on the next call, so a test sees the whole outage in a few calls.

@@ -1,9 +1,10 @@
+using Tapwing.Tests.Support;
 using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Tapwing.Tests.Platform;
 
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // reads the process's log
 public sealed class SqlitePreferenceStoreRecoveryTests : IDisposable
 {
     private static readonly DateTimeOffset Now = new(2024, 1, 2, 3, 4, 5, TimeSpan.Zero);

@@ -1,2 +1,0 @@
-[CollectionDefinition("Serial", DisableParallelization = true)]
-public sealed class SerialCollection {}
