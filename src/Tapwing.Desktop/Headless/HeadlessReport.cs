@@ -39,6 +39,21 @@ public sealed record HeadlessReport
     [JsonPropertyName("nearMissesPerSecond"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? NearMissesPerSecond { get; init; }
     [JsonPropertyName("nearMissesStacked"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? NearMissesStacked { get; init; }
 
+    [JsonPropertyName("playerLevel"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? PlayerLevel { get; init; }
+    [JsonPropertyName("firstUnlockRun"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? FirstUnlockRun { get; init; }
+    [JsonPropertyName("lastUnlockRun"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? LastUnlockRun { get; init; }
+    [JsonPropertyName("lastUnlockHours"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? LastUnlockHours { get; init; }
+    [JsonPropertyName("mostLevelsInOneRun"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? MostLevelsInOneRun { get; init; }
+
+    public HeadlessReport WithUnlocks(Tapwing.Game.Scene.Figures.UnlockFigures u) => this with
+    {
+        PlayerLevel = u.PlayerLevel,
+        FirstUnlockRun = u.FirstUnlockRun,
+        LastUnlockRun = u.LastUnlockRun,
+        LastUnlockHours = u.LastUnlockSeconds is { } s ? Math.Round(s / 3600, 2) : null,
+        MostLevelsInOneRun = u.MostLevelsInOneRun,
+    };
+
     public HeadlessReport WithLives(string skill, Tapwing.Game.Scene.Figures.LifeFigures lives) => this with
     {
         Skill = skill,

@@ -44,13 +44,16 @@ public static class SceneValues
     public const float CameraFieldOfView = 60f;
 
     /// <summary>
-    /// The level table: leaving level L takes 100 + 60 L points in one run (160 for level 1, 3,940
-    /// for level 64). Score events bring the cashew count or the near-miss multiplier, both growing
-    /// through a run, so a first good two-minute run (some 2,000 points) climbs about six levels and
-    /// wins the first hats, level 30 takes a good run per level, and the last colour, at 65, long ones.
+    /// The level table: leaving level L takes 1,000 + 450 L points in one run (1,450 for level 1,
+    /// 29,800 for level 64). Score events bring the cashew count or the near-miss multiplier, both
+    /// growing through a run, so a run's points grow with the square of its length and a long run
+    /// would climb dozens of levels on a flat table. On this one the keen player (headless --skill
+    /// keen, seeds 1-3) wins its first hat in its first run, climbs at most 9-16 levels in one run,
+    /// and reaches the last unlock, 65, after 26-31 runs, 3.5-4 hours; the casual player is at level
+    /// 25-27 after eight hours, two levels a good run.
     /// </summary>
-    public const int LevelTableBase = 100;
-    public const int LevelTableStep = 60;
+    public const int LevelTableBase = 1000;
+    public const int LevelTableStep = 450;
 
     /// <summary>Entries of the level table: the level stops at 100, well past the last unlock at 65.</summary>
     public const int LevelTableEntries = 100;

@@ -49,6 +49,9 @@ public static class BalancingReport
             ? "Along the pattern's classes the pass rate falls (or holds) for every player."
             : "The pass rate does not fall with the class everywhere:\n\n" + string.Join("\n", rises.Select(r => "- " + r)));
         md.AppendLine();
+        md.AppendLine("Goal figures, for whole runs of `headless --skill` (200 runs or more on seeds 1-3):").AppendLine();
+        foreach (var goal in BalancingGoals.Lines) md.AppendLine("- " + goal);
+        md.AppendLine();
 
         md.AppendLine("## Sections").AppendLine();
         md.AppendLine("A section is flagged for a player when the whole interval of its pass rate lies outside its class's band: " +

@@ -49,7 +49,9 @@ public static class HeadlessVerb
         float? attention = o.Skill != null ? o.BotAttention ?? float.PositiveInfinity : o.BotAttention;
         var host = SceneFactory.Start(services, SceneFactory.LoadContent(o.Packs), seed, o.Autoplay, attention: attention, skill: o.Skill);
         var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested);
-        if (o.Skill != null) report = report.WithLives(o.Skill.Name, host.Parts.Get<Tapwing.Game.Scene.Figures.LifeTally>().Read());
+        if (o.Skill != null)
+            report = report.WithLives(o.Skill.Name, host.Parts.Get<Tapwing.Game.Scene.Figures.LifeTally>().Read())
+                .WithUnlocks(host.Parts.Get<Tapwing.Game.Scene.Figures.UnlockPace>().Read());
         // The run on is kept as it stands and every replay written before the figures go out.
         Tapwing.Game.Scene.GameScene.EndSession(host);
         Console.Out.WriteLine(report.ToJson());

@@ -5,7 +5,8 @@ namespace Tapwing.Game.Scene.Installers;
 
 /// <summary>
 /// Hands the host the bot that goes through the screens and steers the bird, playing at a skill
-/// (the best, as it always played, unless given), and the tally of how long its lives last.
+/// (the best, as it always played, unless given), the tally of how long its lives last, and the
+/// pace of its unlocks.
 /// </summary>
 public sealed class AutoplayInstaller(float attentionSeconds = float.PositiveInfinity, AutoplaySkill? skill = null) : SceneInstaller
 {
@@ -24,7 +25,9 @@ public sealed class AutoplayInstaller(float attentionSeconds = float.PositiveInf
         host.Parts.Add(bot);
         var lives = new SceneObject("LifeTally");
         var tally = lives.AddComponent<LifeTally>();
+        var unlocks = lives.AddComponent<UnlockPace>();
         host.Loop.Add(lives);
         host.Parts.Add(tally);
+        host.Parts.Add(unlocks);
     }
 }

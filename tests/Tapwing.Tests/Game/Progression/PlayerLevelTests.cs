@@ -23,7 +23,7 @@ public sealed class PlayerLevelTests
         Assert.Equal((150, 200, 250), (rig.Level.PointsToLeave(1), rig.Level.PointsToLeave(2), rig.Level.PointsToLeave(3)));
 
         var scene = new LevelRig();
-        Assert.Equal((160, 3940), (scene.Level.PointsToLeave(1), scene.Level.PointsToLeave(64)));
+        Assert.Equal((1450, 29800), (scene.Level.PointsToLeave(1), scene.Level.PointsToLeave(64)));
     }
 
     [Theory]
@@ -56,12 +56,12 @@ public sealed class PlayerLevelTests
     {
         var rig = new LevelRig();
         // Cashews bring the run's cashew count, near misses the new multiplier.
-        rig.Score(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17); // 153 of level 1's 160
+        rig.Score(Enumerable.Range(1, 53).ToArray()); // 1,431 of level 1's 1,450
         Assert.Equal(1, rig.Level.Level);
-        rig.Score(2, 18);                    // 173: leaves level 1, the 13 over are lost
+        rig.Score(2, 54);                      // 1,487: leaves level 1, the 37 over are lost
         Assert.Equal(2, rig.Level.Level);
-        rig.Score(3, 19, 20, 4, 21, 22, 33); // 122 of level 2's 220
-        Assert.Equal(122f / 220f, rig.Bar, 4);
+        rig.Score(3, 55, 56, 4, 57, 58, 100);  // 333 of level 2's 1,900
+        Assert.Equal(333f / 1900f, rig.Bar, 4);
 
         Events.OnStartGame.Raise();
         Assert.Equal((2, 0f, 0), (rig.Level.Level, rig.Bar, rig.Level.ScoreProgress));

@@ -25,8 +25,8 @@ public sealed class SteadyRunWithProgressionTests : IDisposable
         long steadyBytes = 0;
         for (int frame = 0; frame < 60 * 40; frame++)
         {
-            // A lively run: five points every frame, a cashew every 10, a near miss every 15, a clover every 2 s.
-            Events.OnScoreIncrement.Raise(5);
+            // A lively run: sixty points every frame, a cashew every 10, a near miss every 15, a clover every 2 s.
+            Events.OnScoreIncrement.Raise(60);
             if (frame % 10 == 0) Events.OnCashewPickedUp.Raise();
             if (frame % 15 == 0) Events.OnNearMissTaken.Raise();
             if (frame % 120 == 0) Events.OnPowerupTaken.Raise("FourLeafClover");
