@@ -60,7 +60,13 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             throw;
         }
-        try { return new GameWindow(game.GetAwaiter().GetResult(), frame); }
+        try
+        {
+            var window = new GameWindow(game.GetAwaiter().GetResult(), frame);
+            if (window.Host.Parts.Find<Tapwing.Game.Scene.Installers.RunsParts>() is { } runs)
+                runs.OpenReplay = file => Replays.ReplayLauncher.Open(file, packsFolder);
+            return window;
+        }
         catch
         {
             frame.Dispose();

@@ -24,6 +24,12 @@ public class GenerationManager : Component
     // Reused for every choice, so choosing a section allocates nothing.
     private readonly List<Section> candidates = new();
 
+    /// <summary>
+    /// Where the choices draw from while a run's path must follow a seed of its own (the daily
+    /// path); null, as always before, to draw from the game's stream, which the screens draw from too.
+    /// </summary>
+    public RandomStream? pathRandom;
+
     /// <summary>The cycle of difficulties that regular choices follow; the scene sets it.</summary>
     public IReadOnlyList<int> DifficultyPattern
     {
@@ -91,7 +97,7 @@ public class GenerationManager : Component
         Section chosen;
         if (candidates.Count > 0)
         {
-            chosen = candidates[GameRandom.Range(0, candidates.Count)];
+            chosen = candidates[pathRandom?.Range(0, candidates.Count) ?? GameRandom.Range(0, candidates.Count)];
         }
         else
         {
@@ -102,7 +108,7 @@ public class GenerationManager : Component
                     if (s.difficulty == d) candidates.Add(s);
             if (candidates.Count == 0)
                 throw new InvalidOperationException($"No section of difficulty {difficulty?.ToString() ?? "(none)"} to choose from.");
-            chosen = candidates[GameRandom.Range(0, candidates.Count)];
+            chosen = candidates[pathRandom?.Range(0, candidates.Count) ?? GameRandom.Range(0, candidates.Count)];
             int m = SmallestPosition(chosen.rows[0]);
             if (m != lastStartOnX) Events.OnSectionGapOccured.Raise(lastStartOnX - m);
         }

@@ -37,6 +37,9 @@ public sealed class ReplayKeeper
 
     public ReplayShelf Shelf => _shelf;
 
+    /// <summary>What the session's replays are stamped with.</summary>
+    public ReplayHeader Session => _session;
+
     /// <summary>The name the last run was kept under, or null before any.</summary>
     public string? LastKept { get; private set; }
 

@@ -27,7 +27,12 @@ public sealed class RunRecords(IPreferenceStore store)
     public IReadOnlyList<TopRun> TopRuns => RecordText.ReadTopRuns(store.GetString(RunStoreKeys.TopRunsKVT));
     public IReadOnlyList<DailyBest> DailyBests => RecordText.ReadDailyBests(store.GetString(RunStoreKeys.DailyBestsKVT));
 
-    public DailyBest? DailyBestOn(DateOnly day) => DailyBests.FirstOrDefault(d => d.Day == day);
+    public DailyBest? DailyBestOn(DateOnly day)
+    {
+        foreach (var best in DailyBests)
+            if (best.Day == day) return best;
+        return null;
+    }
 
     /// <summary>
     /// Adds a finished run, played on <paramref name="day"/> and kept as <paramref name="replay"/>.

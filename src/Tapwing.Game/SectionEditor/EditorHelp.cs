@@ -3,7 +3,7 @@ namespace Tapwing.Game.Authoring;
 /// <summary>F1 shows every key over the editor; F1 or Escape hides it again. Nothing under it can be painted meanwhile.</summary>
 public sealed class EditorHelp : Component
 {
-    private const float LineHeight = 40f;
+    private const float LineHeight = 38f;
 
     private ScreenPanel _dimmer = null!;
 
@@ -20,7 +20,7 @@ public sealed class EditorHelp : Component
         var dim = new SceneObject("HelpDimmer");
         dim.SetParent(SceneObject, worldPositionStays: false);
         _dimmer = dim.AddComponent<ScreenPanel>();
-        _dimmer.color = new Color(20, 24, 32, 240);
+        _dimmer.color = new Color(20, 24, 32, 250);
         _dimmer.transitionSeconds = 0f;
         Line(dim, 0, "KEYS OF THE SECTION EDITOR", "", 22f, EditorPanel.Heading);
         int i = 1;
@@ -31,7 +31,7 @@ public sealed class EditorHelp : Component
 
     private static void Line(SceneObject parent, int at, string keys, string does, float size, Color colour)
     {
-        foreach (var (text, x, width) in new[] { (keys, 20f, 150f), (does, 174f, 350f) })
+        foreach (var (text, x, width) in new[] { (keys, 20f, 170f), (does, 194f, 330f) })
         {
             if (text.Length == 0) continue;
             var o = new SceneObject($"HelpLine{at}");

@@ -5,7 +5,8 @@ public static class EditorKeys
 {
     public static readonly IReadOnlyList<(string Keys, string Does)> All = new[]
     {
-        ("hold a bound key", "over a cell: set it (1-9, 0, F2, F3 the templates, as the panel lists; Delete, Backspace the blank)"),
+        ("hold 1-9, 0, F2, F3", "over a cell: set it to that template (the panel lists them)"),
+        ("hold Delete, Backspace", "over a cell: make it blank"),
         ("click", "take the cell's object as the brush"),
         ("drag", "paint the brush into every cell passed over"),
         ("right button", "clear the cell (drag to clear more)"),

@@ -66,6 +66,8 @@ public sealed class EditorPackFile
     /// <summary>The last K wrote the file and the section it wrote has no problem at all.</summary>
     public bool LastSavedClean { get; private set; }
 
+    private static string Where(SectionProblem p) => p.Row is { } row ? $"row {row}" : p.Reason;
+
     public void Write(Section section)
     {
         string time = _now().ToString("HH:mm:ss");
@@ -90,8 +92,9 @@ public sealed class EditorPackFile
             LastSaved = true;
             string saved = $"{time} saved '{section.id}' to {System.IO.Path.GetFileName(Path)}";
             var refusal = problems.FirstOrDefault(p => p.BlocksLoading);
-            if (refusal != null) Message = $"{saved}, but the game would refuse it: {refusal}";
-            else if (problems.Count > 0) Message = $"{saved}, but it has no way through: {problems[0]}";
+            // The checks below it give the reason; the status names the row.
+            if (refusal != null) Message = $"{saved}, but the game would refuse it: {Where(refusal)}";
+            else if (problems.Count > 0) Message = $"{saved}, but it has no way through: {Where(problems[0])}";
             else
             {
                 Message = saved;

@@ -148,6 +148,18 @@ public sealed class EditorPanel : Component
         }
 
         Add("SECTION EDITOR", Heading);
+        if (_editor.Grid.Count == 0)
+        {
+            // Nothing laid out yet: a section is being chosen, or a recovery is asked about.
+            Add("no section open yet");
+            for (int i = 0; i < _labels.Count; i++)
+            {
+                _labels[i].text = i < lines.Count ? lines[i].Text : "";
+                _labels[i].color = i < lines.Count ? lines[i].Colour : Ink;
+            }
+            MarkRow(null);
+            return;
+        }
         Add(string.IsNullOrEmpty(_editor.sectionID) ? $"id: new ({section.id})" : $"id: {_editor.sectionID}");
         Add($"difficulty: {_editor.difficultyLevel}");
         Add($"grid: {_editor.width} wide, {_editor.length} rows");
@@ -157,15 +169,9 @@ public sealed class EditorPanel : Component
         Add("KEYS (hold over a cell)", Heading);
         foreach (var b in _editor.keyBindings?.keyBindings ?? new List<KeyBinding>())
             Add($"{KeyName(b.key),-5}{EntryName(b.objectIndex)}");
-        Add("click: take as brush");
-        Add("drag: paint");
-        Add("right button: clear");
-        Add("wheel: step the cell");
-        Add("WASD/arrows: pan");
-        Add("Q/E: zoom out, in");
         Add("K: store  P: play-test");
         Add("Ctrl+Z undo, Ctrl+Y redo");
-        Add("F1: every key");
+        Add("F1: every key", Heading);
         lines.Add(("", Ink));
         Add("STATUS", Heading);
         _status.Clear();
@@ -177,7 +183,9 @@ public sealed class EditorPanel : Component
         Add("CHECKS", Heading);
         if (Problems.Count == 0) Add("loads, and has a way through", Good);
         foreach (var p in Problems) Add(p.BlocksLoading ? $"the game would refuse it: {p}" : $"no way through: {p}", Bad);
-        if (_opened.Length > 0 && !_editor.StoredAnything) Add(_opened, Bad);
+        // Only while it says more than the checks do (a cell left blank because its code was unknown).
+        if (_opened.Length > 0 && !_editor.StoredAnything && !Problems.Any(p => _opened.EndsWith(p.ToString(), StringComparison.Ordinal)))
+            Add(_opened, Bad);
         if (_sessionNote.Length > 0) Add(_sessionNote, Heading);
         if (_note.Length > 0) Add(_note, Heading);
 

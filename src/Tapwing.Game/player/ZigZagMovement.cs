@@ -51,7 +51,13 @@ public class ZigZagMovement : Component
 
     public override void Update()
     {
-        if (GameOverOnCollision.hasCrashed) return;
+        if (GameOverOnCollision.hasCrashed)
+        {
+            // The slow time of a hold is steering, and a crash ends steering: were it kept, the
+            // dying second and the revive offer after it would last three times as long.
+            if (wasHolding) EndHold();
+            return;
+        }
 
         parrotSpeed = actualSpeed;
         HoldSpeedAfterRevive();
@@ -104,11 +110,13 @@ public class ZigZagMovement : Component
             wasHolding = true;
             Time.timeScale = Time.timeScale < slowTime ? slowTime : Time.timeScale * 0.95f;
         }
-        else
-        {
-            wasHolding = false;
-            Time.timeScale = 1f;
-        }
+        else EndHold();
+    }
+
+    private void EndHold()
+    {
+        wasHolding = false;
+        Time.timeScale = 1f;
     }
 
     public void GetOnlyTapUserInput()

@@ -71,6 +71,20 @@ public static class UiIcons
                 Raylib.DrawRing(c, 0.5f * s, 0.5f * s + stroke, -60f, 240f, 32, colour);
                 Bar(new Rectangle(c.X - stroke / 2f, c.Y - 0.72f * s, stroke, 0.7f * s), colour, 1f);
                 return true;
+            case "calendar": // the daily path
+                Raylib.DrawRectangleRoundedLinesEx(new Rectangle(c.X - 0.62f * s, c.Y - 0.5f * s, 1.24f * s, 1.12f * s), 0.2f, 8, stroke * 0.7f, colour);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 0.62f * s, c.Y - 0.5f * s, 1.24f * s, 0.3f * s), colour);
+                Bar(new Rectangle(c.X - 0.36f * s, c.Y - 0.74f * s, stroke * 0.8f, 0.4f * s), colour);
+                Bar(new Rectangle(c.X + 0.36f * s - stroke * 0.8f, c.Y - 0.74f * s, stroke * 0.8f, 0.4f * s), colour);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 0.16f * s, c.Y + 0.06f * s, 0.32f * s, 0.3f * s), colour);
+                return true;
+            case "chart": // the statistics
+                for (int i = 0; i < 3; i++)
+                {
+                    float h = (0.5f + 0.35f * i) * s;
+                    Bar(new Rectangle(c.X + (-0.62f + 0.46f * i) * s, c.Y + 0.6f * s - h, 0.32f * s, h), colour, 0.3f);
+                }
+                return true;
             default:
                 return false;
         }

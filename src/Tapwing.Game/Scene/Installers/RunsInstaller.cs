@@ -19,9 +19,11 @@ public sealed class RunsInstaller(GameScene.Settings settings) : SceneInstaller
     {
         var obj = new SceneObject("Runs");
         var watch = obj.AddComponent<RunWatch>();
+        var daily = obj.AddComponent<Runs.Daily.DailyRun>();
         var records = new RunRecords(host.Services.Store);
         ReplayKeeper? keeper = null;
-        var today = settings.Today ?? DateOnly.FromDateTime(DateTime.UtcNow);
+        var today = settings.Today ?? Runs.Daily.DailySeed.DayOf(DateTime.UtcNow);
+        daily.Day = today;
         if (settings.Recording is { } recording && host.Recorder is FrameTape tape && host.Services.Ads is RecordingAds ads)
         {
             var session = new ReplayHeader
@@ -43,7 +45,7 @@ public sealed class RunsInstaller(GameScene.Settings settings) : SceneInstaller
         }
         else watch.Closed += run => records.Add(run, today, ReplayNames.None);
         host.Loop.Add(obj);
-        host.Parts.Add(new RunsParts(watch, records, keeper, today, settings.Recording?.Folder));
+        host.Parts.Add(new RunsParts(watch, records, keeper, today, settings.Recording?.Folder) { Daily = daily });
     }
 
     /// <summary>A warning from the replay worker, logged on the game's own thread, where the log's listeners run.</summary>
@@ -57,6 +59,26 @@ public sealed class RunsInstaller(GameScene.Settings settings) : SceneInstaller
 /// <summary>The runs' watch, the records, the replay keeper (when recording), the session's day and the replays folder.</summary>
 public sealed record RunsParts(RunWatch Watch, RunRecords Records, ReplayKeeper? Keeper, DateOnly Today, string? ReplayFolder)
 {
+    public required Runs.Daily.DailyRun Daily { get; init; }
+
+    /// <summary>Shows a kept replay (the statistics' top runs); the window sets it, and with none nothing opens.</summary>
+    public Action<string>? OpenReplay { get; set; }
+
+    /// <summary>
+    /// The file of a kept replay this build plays, or null: no longer kept, none recorded, or made
+    /// by another build or on other content (it would be refused).
+    /// </summary>
+    public string? KeptReplay(string name)
+    {
+        if (Keeper is not { } keeper || keeper.Shelf.PathOf(name) is not { } path || !File.Exists(path)) return null;
+        try
+        {
+            var header = ReplayFile.Read(path).Header;
+            return ReplayPlayer.Refusal(header, keeper.Session.GameVersion, keeper.Session.ContentHash) == null ? path : null;
+        }
+        catch (ReplayFormatException) { return null; }
+    }
+
     /// <summary>The session ends: a run still on is kept as it stands, and every replay is on disk before this returns.</summary>
     public void EndSession()
     {

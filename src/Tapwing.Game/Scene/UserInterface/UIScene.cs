@@ -26,6 +26,7 @@ public static class UIScene
         ReviveScreen.Build(ui, menu, loop.AllObjects.Select(o => o.GetComponent<RewardedAds>()).FirstOrDefault(a => a != null));
         GameOverScreen.Build(ui, menu, restart);
         pause = PauseScreen.Build(ui, menu, restart, loop.AllObjects.Select(o => o.GetComponent<SoundVolumes>()).FirstOrDefault(v => v != null));
+        if (loop.Host?.Parts.Find<Installers.RunsParts>() is { } runs) RunsControls.Build(ui, menu, restart, runs);
         var settings = Existing(loop, SettingsPanel.CanvasName);
         var shop = Existing(loop, ShopPopup.CanvasName);
         ui.AddComponent<HandlersReady>();

@@ -80,6 +80,24 @@ public sealed class ReplayRecordingTests : IDisposable
     }
 
     [Fact]
+    public void A_top_run_whose_replay_is_kept_opens_it_from_the_statistics()
+    {
+        var host = StartRecorded(seed: 2);
+        var runs = host.Parts.Get<RunsParts>();
+        var opened = new List<string>();
+        runs.OpenReplay = opened.Add;
+        host.RunUntil(() => runs.Records.RunsPlayed == 1 && MenuControllerNEW.MenuActive, 60 * 90, "a run kept and the menu back");
+        host.BotPlays = false;
+        runs.Keeper!.Flush();
+        host.RunFrames(40);
+        host.Press(Tapwing.Game.Scene.UserInterface.RunsControls.StatsButton);
+        host.RunFrames(40);
+        host.Press(Tapwing.Game.Scene.UserInterface.RunsControls.TopRowPrefix + "0");
+        var best = runs.Records.TopRuns[0];
+        Assert.Equal(new[] { Path.Combine(Replays, best.Replay) }, opened);
+    }
+
+    [Fact]
     public void The_replay_command_verifies_a_kept_run_and_says_so()
     {
         PlayThroughARestart(StartRecorded(seed: 3));

@@ -221,4 +221,31 @@ public sealed class RunBreakingPathsTests
         // This player's first try ends waiting at a stop; the restart of the next must let the bird go.
         Assert.Contains(true, passed.Skip(1));
     }
+
+    [Fact]
+    public void A_crash_while_holding_in_hold_mode_ends_the_slow_time_so_the_dying_second_and_the_offer_keep_their_length()
+    {
+        var rig = new ScreenRig(beforeBuild: OnboardingDone);
+        rig.StartRun();
+        rig.Crash();
+        rig.Press(ReviveScreen.SkipButton);
+        rig.Press(GameOverScreen.HoldButton);
+        rig.StartRun();
+        Assert.True(ZigZagMovement.EnableHold);
+
+        // Held all the way into the wall: game time runs slow until the crash.
+        rig.Host.Hold(1);
+        rig.Host.RunUntil(() => GameOverOnCollision.hasCrashed, 3000, "the held bird hits the wall");
+        int frames = 0;
+        while (!rig.Shown(ReviveCanvasName) && frames < 600) { rig.Host.RunFrame(); frames++; }
+        Assert.InRange(frames, 55, 70); // one second, not three
+        Assert.Equal(1f, Time.timeScale);
+
+        frames = 0;
+        while (rig.Shown(ReviveCanvasName) && frames < 1200) { rig.Host.RunFrame(); frames++; }
+        Assert.InRange(frames, 355, 375); // the offer's six seconds
+        Assert.Equal(new[] { GameOverCanvasName }, rig.ShownScreens());
+        rig.Host.Release();
+        Assert.Equal(0, rig.Loop.ExceptionCount);
+    }
 }
