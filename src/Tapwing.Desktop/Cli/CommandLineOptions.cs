@@ -34,7 +34,7 @@ public sealed record CommandLineOptions
     /// <summary>Seconds of a run after which the bot looks away and crashes; the scene's own value when not given.</summary>
     public float? BotAttention { get; init; }
     /// <summary>Headless: the bot's skill; with it, the figures add how long its lives last.</summary>
-    public Tapwing.Game.Scene.Autoplay.AutoplaySkill? Skill { get; init; }
+    public Tapwing.Game.Scene.Bot.AutoplaySkill? Skill { get; init; }
     /// <summary>Play and analyze: a folder of section packs and their pattern file, in place of the shipped ones.</summary>
     public string? Packs { get; init; }
     /// <summary>Play: Escape closes the window (the editor's play-test).</summary>

@@ -1,6 +1,6 @@
 using Assets.Scripts.Game;
 using Assets.Scripts.Map_Generation;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 using Tapwing.Game.Scene.Figures;
 using Tapwing.Game.Scene.Installers;
 

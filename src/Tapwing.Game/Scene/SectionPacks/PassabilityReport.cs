@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>The check of one section at one player level.</summary>
 /// <param name="TightestTapInterval">

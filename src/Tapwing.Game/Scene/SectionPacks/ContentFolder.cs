@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// Finds the authoring data in the two places it lives: beside the binaries, where the build copies

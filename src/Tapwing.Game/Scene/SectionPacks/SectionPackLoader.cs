@@ -3,7 +3,7 @@ using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 using Assets.Scripts.SectionEditor;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// Reads section packs from their JSON files: <c>{"sections":[{"id","difficulty","origin","rows"}]}</c>

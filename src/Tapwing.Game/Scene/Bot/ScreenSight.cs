@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene.Autoplay;
+namespace Tapwing.Game.Scene.Bot;
 
 /// <summary>
 /// What a person looking at the screen knows of the path: the cells the camera showed a reaction

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene.Autoplay;
+namespace Tapwing.Game.Scene.Bot;
 
 /// <summary>
 /// Where the moving obstacles near the bird will be: each slides along its axis and turns back

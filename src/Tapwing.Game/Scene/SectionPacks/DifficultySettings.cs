@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// The difficulty numbers the generation manager is set up with, kept beside the packs they

@@ -1,7 +1,7 @@
 using Assets.Scripts.Map_Generation;
 using Assets.Scripts.SectionEditor;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>The section packs and the difficulty settings that go with them, loaded and checked together.</summary>
 public sealed record SectionContent(List<SectionPack> Packs, DifficultySettings Difficulties)

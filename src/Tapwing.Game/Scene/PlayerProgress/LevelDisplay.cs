@@ -2,7 +2,7 @@ using Tapwing.Game.Scene.Shop;
 using Tapwing.Game.Scene.Templates;
 using static Tapwing.Game.Scene.Shop.UiParts;
 
-namespace Tapwing.Game.Scene.Level;
+namespace Tapwing.Game.Scene.PlayerProgress;
 
 /// <summary>
 /// The level bar at the foot of the run screen (the current level, the bar, the next level), the

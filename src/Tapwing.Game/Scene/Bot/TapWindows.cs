@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene.Autoplay;
+namespace Tapwing.Game.Scene.Bot;
 
 /// <summary>
 /// Which cells the bot can turn on. It taps only in the first quarter cell past a centre, where

@@ -2,7 +2,7 @@ using Assets.Scripts.Map_Generation;
 using Assets.Scripts.Models;
 using Tapwing.Game.Scene.Templates;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// The timed check of one section at one player level: for each speed, which unit steps are clear,

@@ -1,7 +1,7 @@
 using Assets.Scripts.Map_Generation;
 using Assets.Scripts.Map_Generation.Models;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// A slider runs between two rocks of its own section, three cells either way along its axis,

@@ -1,7 +1,7 @@
 using Assets.Scripts.Map_Generation;
 using Assets.Scripts.Models;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// Times the character through a section. It runs at a fixed speed along +x or +z and turns only

@@ -1,6 +1,6 @@
 using Assets.Scripts.Models;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>How crowded a section is for a player: the obstacles placed at a level per cell between its edges.</summary>
 public static class SectionDensity

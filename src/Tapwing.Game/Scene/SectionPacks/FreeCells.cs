@@ -1,6 +1,6 @@
 using Assets.Scripts.Models;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// Which cells of a section the character can stand on whatever the time: inside the edges and

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene.Autoplay;
+namespace Tapwing.Game.Scene.Bot;
 
 /// <summary>
 /// Looks at the cells ahead of a lattice point and tells how far a run of unit steps along +x and

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene.Autoplay;
+namespace Tapwing.Game.Scene.Bot;
 
 /// <summary>
 /// Plays as a careful person would: it goes through the screens with <see cref="ScreenPilot"/>, and

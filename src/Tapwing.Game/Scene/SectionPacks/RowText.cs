@@ -1,6 +1,6 @@
 using Assets.Scripts.Map_Generation.Models;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// One row of a section as the pack files write it: one character per cell, column c standing at

@@ -1,6 +1,6 @@
 using Tapwing.Game.Scene.Templates;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// Where a woken slider stands along its axis, as an offset from its own cell, frame by frame at

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// Reads the files beside the section packs (the packs and the pattern file): only regular files,

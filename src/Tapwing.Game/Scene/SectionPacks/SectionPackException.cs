@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// A section pack (or the pattern file beside it) that cannot be used. The message names the file,

@@ -1,6 +1,6 @@
 using Assets.Scripts.Models;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// One thing wrong with a section; <see cref="Row"/> is 1-based, null for the whole section.

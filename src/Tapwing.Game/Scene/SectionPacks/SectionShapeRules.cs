@@ -1,6 +1,6 @@
 using Assets.Scripts.Map_Generation.Models;
 
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>
 /// The shapes the outline routines can trace and the mesh managers can place: edge cells at both

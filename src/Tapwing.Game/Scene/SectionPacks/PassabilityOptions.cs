@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Scene.Content;
+namespace Tapwing.Game.Scene.SectionPacks;
 
 /// <summary>What the timed check asks of a section, and of whom.</summary>
 public sealed record PassabilityOptions

@@ -1,6 +1,6 @@
 using Tapwing.Game.Scene.UserInterface;
 
-namespace Tapwing.Game.Scene.Autoplay;
+namespace Tapwing.Game.Scene.Bot;
 
 /// <summary>
 /// The bot's hands on the screens: it presses the menu's play control, the revive offer's watch
