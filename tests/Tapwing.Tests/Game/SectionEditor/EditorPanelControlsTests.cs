@@ -6,7 +6,6 @@ using Tapwing.Tests.Platform;
 namespace Tapwing.Tests.Game.Authoring;
 
 /// <summary>The panel's rename and difficulty controls and the F1 help, pressed as a designer would.</summary>
-[Collection("Serial")]
 public sealed class EditorPanelControlsTests
 {
     private static readonly string Open = "#" + new string('.', 25) + "#";
