@@ -51,4 +51,6 @@ public sealed partial class GameLoop
 
     /// <summary>Callbacks other threads hand to this scene; they run at the start of its next frame.</summary>
     public HandOverQueue HandOver { get; } = new();
+    /// <summary>Where this scene's sounds go instead of the host's device; null for the device.</summary>
+    public IAudioBackend? AudioBackend { get; set; }
 }

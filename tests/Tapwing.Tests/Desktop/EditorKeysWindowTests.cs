@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Tapwing.Game.Authoring;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Tests.Game.Authoring;
 using Tapwing.Tests.Support;
 
