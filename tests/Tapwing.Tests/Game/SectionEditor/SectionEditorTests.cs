@@ -234,6 +234,9 @@ public sealed class SectionEditorTests
         // grid's origin and the physics filed them all in one cell there.
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"laying out took {clock.Elapsed.TotalSeconds:F1} s");
         Assert.Equal(EditorScene.MaxWidth * EditorScene.MaxLength, rig.Editor.Grid.Sum(r => r.Count));
+        // Its blank tiles are drawn a few dozen rows at a time, not one draw a cell.
+        int drawn = rig.Loop.AllObjects.Count(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true });
+        Assert.True(drawn <= EditorScene.MaxLength / GridFloor.RowsPerMesh + 2, $"{drawn} meshes drawn for a blank grid");
         rig.HoldKey(10 + 3, 10, Key.Alpha2);
         Assert.Equal(TemplateIndex.Cashew, rig.Shown(10, 3));
         Assert.Equal(0, rig.Loop.ExceptionCount);
