@@ -53,6 +53,7 @@ public sealed class WindowFrame : IDisposable
         Drawer = new SceneDrawer(_meshes, _font);
         Painter = new UiPainter(_font) { Pictures = _pictures };
         Drawer.WarmUp();
+        FirstCalls.Make(_font);
     }
 
     public SceneDrawer Drawer { get; }

@@ -11,6 +11,8 @@ public class VolumeSlider : Component
     /// <summary>Reads the value to show whenever the slider appears.</summary>
     public Func<int>? read;
     public Action<int>? changed;
+    /// <summary>The 101 figures to show for 0..100 in place of the bare numbers (a text size's "100%" to "200%").</summary>
+    public IReadOnlyList<string>? figureTexts;
 
     private static IReadOnlyList<string> Figures { get; } = BuildFigures();
     private bool _dragging;
@@ -34,7 +36,7 @@ public class VolumeSlider : Component
     {
         _value = Math.Clamp(value, 0, 100);
         if (fill != null) fill.FillAmount = _value / 100f;
-        if (figure != null) figure.text = Figures[_value];
+        if (figure != null) figure.text = (figureTexts ?? Figures)[_value];
     }
 
     public override void Update()

@@ -57,7 +57,9 @@ public class PlayerDeadCameraEffect : Component
 
     public override void Update()
     {
-        for (int due = steps.TakeDue(); due > 0 && virtualCamera != null; due--) virtualCamera.fieldOfView -= StepDegrees;
+        int due = steps.TakeDue();
+        if (ComfortSettings.ReduceMotion) return; // with less motion asked for, no zoom
+        for (; due > 0 && virtualCamera != null; due--) virtualCamera.fieldOfView -= StepDegrees;
     }
 
     public override void OnDisable() => steps.Clear();

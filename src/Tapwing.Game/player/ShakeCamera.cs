@@ -26,7 +26,8 @@ public class ShakeCamera : Component
 
     public void ShakeWithCamera(float shakeTime)
     {
-        if (virtualCameraNoise == null) return;
+        // With less motion asked for, the camera holds still.
+        if (virtualCameraNoise == null || ComfortSettings.ReduceMotion) return;
         virtualCameraNoise.noiseAmplitudeGain = ShakeAmplitude;
         virtualCameraNoise.noiseFrequencyGain = ShakeFrequency;
         shakeEnds.Add(shakeTime);

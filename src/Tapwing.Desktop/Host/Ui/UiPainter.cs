@@ -18,6 +18,8 @@ public sealed class UiPainter
 
     private readonly UiFont _font;
     private Letterbox _box;
+    // The player's text size (1 to 2) times the letterbox's scale, for the game's own texts.
+    private float _textScale = 1f;
 
     /// <param name="font">Shared with the 3D labels.</param>
     public UiPainter(UiFont font) => _font = font;
@@ -31,6 +33,7 @@ public sealed class UiPainter
     public bool Draw(GameLoop loop, Letterbox box, Vector2 pointer, bool held)
     {
         _box = box;
+        _textScale = box.Scale * ComfortSettings.TextScale;
         var focus = UIFocus.For(loop);
         var hovered = UIRegistry.For(loop).HitTest(pointer);
         foreach (var e in UIRegistry.For(loop).DrawOrder())
@@ -53,7 +56,7 @@ public sealed class UiPainter
                     break;
                 case TextLabel t:
                     int n = t.CopyText(_font.Scratch);
-                    if (n > 0) Text(_font.Scratch[..n], r, t.fontSize * _box.Scale, Fade(t.color, alpha), t.alignment, Fade(t.outlineColor, alpha));
+                    if (n > 0) Text(_font.Scratch[..n], r, t.fontSize * _textScale, Fade(t.color, alpha), t.alignment, Fade(t.outlineColor, alpha));
                     break;
             }
         }
@@ -173,7 +176,7 @@ public sealed class UiPainter
                 Content(b, r, alpha, hovered);
                 if (hovered || focused)
                 {
-                    var m = _font.Measure((b.label ?? "").AsSpan(), b.labelFontSize * _box.Scale);
+                    var m = _font.Measure((b.label ?? "").AsSpan(), b.labelFontSize * _textScale);
                     float y = r.Y + r.Height / 2f + m.Y / 2f + 2f * _box.Scale;
                     Raylib.DrawRectangleRec(new Rectangle(r.X + (r.Width - m.X) / 2f, y, m.X, 3f * _box.Scale), Fade(b.labelColor, alpha));
                 }
@@ -235,7 +238,7 @@ public sealed class UiPainter
         var iconColour = Fade(b.iconColor, alpha);
         bool hasLabel = !string.IsNullOrEmpty(b.label);
         bool hasIcon = b.icon.Length > 0;
-        float px = b.labelFontSize * _box.Scale;
+        float px = b.labelFontSize * _textScale;
         if (hasIcon && !hasLabel)
         {
             UiIcons.Draw(b.icon, Centre(r), MathF.Min(r.Width, r.Height) * 0.46f, iconColour);
@@ -259,6 +262,17 @@ public sealed class UiPainter
         }
         float iconSize = px * 0.9f, gap = px * 0.4f;
         float total = iconSize + gap + extent.X;
+        // Icon and label set smaller together when they would spill off the face (a large text size).
+        float room = r.Width * 0.9f;
+        if (total > room)
+        {
+            float fit = room / total;
+            px *= fit;
+            iconSize *= fit;
+            gap *= fit;
+            extent *= fit;
+            total = room;
+        }
         float left = r.X + (r.Width - total) / 2f;
         UiIcons.Draw(b.icon, new Vector2(left + iconSize / 2f, r.Y + r.Height / 2f), iconSize, iconColour);
         Text(label, new Rectangle(left + iconSize + gap, r.Y, extent.X + 1f, r.Height), px, labelColour, TextAlignment.Left, default);

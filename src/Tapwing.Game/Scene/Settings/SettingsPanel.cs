@@ -4,8 +4,8 @@ using static Tapwing.Game.Scene.Shop.UiParts;
 namespace Tapwing.Game.Scene.Settings;
 
 /// <summary>
-/// The settings panel: the music, sound-effect and vibration toggles and the two volume sliders,
-/// with a close button. The toggles' components are set up at launch on an always-active object
+/// The settings panel: the music, sound-effect and vibration toggles, the comfort toggles (reduce
+/// motion, colour-blind-safe palette), the two volume sliders and the text size, with a close button. The toggles' components are set up at launch on an always-active object
 /// (the sound-effects toggle announces the stored setting then), so the panel only holds the
 /// controls they drive.
 /// </summary>
@@ -15,7 +15,8 @@ public static class SettingsPanel
 
 
     public sealed record Parts(ScreenPanel Canvas, ButtonControl Music, ButtonControl SoundFx, ButtonControl Vibration,
-        VolumeSlider MusicVolume, VolumeSlider EffectsVolume);
+        VolumeSlider MusicVolume, VolumeSlider EffectsVolume, ComfortToggle ReduceMotion, ComfortToggle ColourSafe,
+        VolumeSlider TextSize);
 
     public static Parts Build(SceneObject parent)
     {
@@ -26,17 +27,37 @@ public static class SettingsPanel
         canvas.pressGuardSeconds = ScreenPanel.SettleSeconds; // a press meant for what was there before is not taken
         canvasObject.SetActive(false);
 
-        var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(460, 650), Card, "card").SceneObject;
+        var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(470, 900), Card, "card").SceneObject;
         Text(card, "SettingsTitle", "SETTINGS", new(0.5f, 0f), new(0, 48), new(420, 56), 44, Ink);
 
-        var music = ToggleRow(card, "Music", 130);
-        var soundFx = ToggleRow(card, "SoundFx", 210, "Sound effects");
-        var vibration = ToggleRow(card, "Vibration", 290);
-        var musicVolume = SliderRow(card, "MusicVolume", "Music volume", 370);
-        var effectsVolume = SliderRow(card, "EffectsVolume", "Effects volume", 450);
+        var music = ToggleRow(card, "Music", 118);
+        var soundFx = ToggleRow(card, "SoundFx", 186, "Sound effects");
+        var vibration = ToggleRow(card, "Vibration", 254);
+        var reduceMotion = ComfortRow(card, "ReduceMotion", "Reduce motion", 322, ComfortSettings.ReduceMotionKVT);
+        var colourSafe = ComfortRow(card, "ColourSafe", "Colour-blind safe", 390, ComfortSettings.ColourSafeKVT);
+        var musicVolume = SliderRow(card, "MusicVolume", "Music volume", 470);
+        var effectsVolume = SliderRow(card, "EffectsVolume", "Effects volume", 542);
+        var textSize = SliderRow(card, "TextSize", "Text size", 614);
+        textSize.figureTexts = TextSizeFigures;
+        textSize.read = () => (int)MathF.Round(ComfortSettings.TextScale * 100f) - ComfortSettings.TextSizeMin;
+        textSize.changed = v => StoredSettings.SetInt(ComfortSettings.TextSizeKVT, ComfortSettings.TextSizeMin + v);
         Text(card, "MuteHint", "M mutes everything", new(0.5f, 1f), new(0, -118), new(420, 30), 22, InkSoft);
         Button(card, "SettingsClose", "Done", new(0.5f, 1f), new(0, -50), new(220, 60), Sun, canvas.Hide);
-        return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume);
+        return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume, reduceMotion, colourSafe, textSize);
+    }
+
+    // "100%" to "200%", made once so showing one allocates nothing.
+    private static readonly string[] TextSizeFigures =
+        Enumerable.Range(ComfortSettings.TextSizeMin, ComfortSettings.TextSizeMax - ComfortSettings.TextSizeMin + 1)
+            .Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
+
+    private static ComfortToggle ComfortRow(SceneObject card, string name, string caption, float y, string key)
+    {
+        var button = ToggleRow(card, name, y, caption);
+        var toggle = button.SceneObject.AddComponent<ComfortToggle>();
+        toggle.button = button;
+        toggle.key = key;
+        return toggle;
     }
 
     private static ButtonControl ToggleRow(SceneObject card, string name, float y, string? caption = null)

@@ -27,13 +27,14 @@ public sealed class SettingsByKeysTests
     {
         var (rig, focus) = OpenSettings();
         var seen = new HashSet<string>();
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 24; i++)
         {
             seen.Add(focus.Current!.Name);
-            rig.Key(i < 6 ? Key.Down : Key.Up);
+            rig.Key(i < 12 ? Key.Down : Key.Up);
         }
         foreach (var name in new[] { MenuScreen.MenuCloseButton, "MusicToggle", "SoundFxToggle", "VibrationToggle",
-                     "MusicVolumeTrack", "EffectsVolumeTrack", "SettingsClose" })
+                     "ReduceMotionToggle", "ColourSafeToggle",
+                     "MusicVolumeTrack", "EffectsVolumeTrack", "TextSizeTrack", "SettingsClose" })
             Assert.Contains(name, seen);
     }
 
