@@ -118,7 +118,9 @@ public static class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException(path, $"the folder is not writable ({ex.Message})", ex);
+            // The probe is ours: the message names the folder, not the file made to test it.
+            var reason = ex.Message.Replace($" : '{probe}'", "").Replace(probe, "a test file");
+            throw new DataFolderException(path, $"the folder is not writable ({reason})", ex);
         }
         finally
         {

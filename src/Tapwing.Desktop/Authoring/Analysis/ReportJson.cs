@@ -59,11 +59,15 @@ public static class ReportJson
         return System.Text.Encoding.UTF8.GetString(text.ToArray());
     }
 
+    /// <summary>About 200 bytes an entry: room for tens of thousands of sections and players.</summary>
+    public const long MaxFileBytes = 64 * 1024 * 1024;
+
     /// <summary>The entries of a report written by <see cref="Write"/>; a file that is not one says what is wrong and where.</summary>
     public static IReadOnlyList<ReportEntry> Read(string path)
     {
         string json;
-        try { json = File.ReadAllText(path); }
+        // Only a regular file of a size a report can have: a pipe would hang the start of the analysis.
+        try { json = BoundedFile.ReadAllText(path, MaxFileBytes, "a balancing report"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"cannot read the report to compare with, {path}: {e.Message}", e);

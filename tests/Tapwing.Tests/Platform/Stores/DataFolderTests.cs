@@ -174,10 +174,11 @@ public sealed class DataFolderTests : IDisposable
         var ex = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(_folder.Path, probe =>
         {
             File.WriteAllBytes(probe, []); // created, then the write runs out of room
-            throw new IOException("No space left on device");
+            throw new IOException($"No space left on device : '{probe}'");
         }));
 
         Assert.Contains("No space left", ex.Message);
+        Assert.DoesNotContain(".write-test-", ex.Message); // the probe is ours, not the player's
         Assert.Empty(Directory.GetFiles(_folder.Path, ".write-test-*"));
     }
 }
