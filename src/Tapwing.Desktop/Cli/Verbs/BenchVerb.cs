@@ -13,7 +13,7 @@ public static class BenchVerb
         var height = CliOptions.Height();
         var seed = CliOptions.Seed("the seed of the scene (1 unless given)");
         var floor = CliOptions.Flag("--floor", "also draw every frame the naive way, and compare");
-        var bareWindow = CliOptions.Flag(BareWindow.Flag, "only open a bare window and show one frame (the start-up reference)");
+        var bareWindow = CliOptions.Flag(BareWindow.Flag, "only start the bare window (a tiny program that opens a window and shows one frame: the start-up reference) and print its figures");
         var idle = CliOptions.Flag("--idle", $"also measure the CPU share of a fresh menu left open for {IdleMenu.Seconds:0} s");
         var idleMenu = CliOptions.Flag(IdleMenu.Flag, "only leave a fresh menu open and measure its CPU share (what --idle runs)");
         var screenshot = CliOptions.Screenshot("save the last frame as a PNG (and the naive one beside it)");
