@@ -108,7 +108,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("--data-dir <DIR>", "--help")]
-    [InlineData("--open <shop|settings>", "play", "--help")]
+    [InlineData("--open <shop|settings|stats>", "play", "--help")]
     [InlineData("--seconds <S>", "headless", "-h")]
     [InlineData("--export <FILE>", "analytics", "--help")]
     [InlineData("--floor", "bench", "--help")]
