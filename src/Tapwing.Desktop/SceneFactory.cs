@@ -1,6 +1,6 @@
 using Tapwing.Game.Replays;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Desktop;
 
@@ -31,13 +31,14 @@ public static class SceneFactory
 
     /// <param name="reset">Stored groups the launch deletes first (play's <c>--reset</c>).</param>
     public static GameHost Start(HostServices services, SceneContent content, int seed, bool autoplay, HostClock? clock = null,
-        GameScene.StoredReset? reset = null, float? attention = null, Game.Scene.Autoplay.AutoplaySkill? skill = null)
+        GameScene.StoredReset? reset = null, float? attention = null, Game.Scene.Bot.AutoplaySkill? skill = null, bool ghost = false)
     {
         var settings = new GameScene.Settings(seed, autoplay, services.AnalyticsToken, services.AnalyticsUrl)
         {
             Reset = reset ?? GameScene.StoredReset.None,
             BotAttentionSeconds = attention ?? SceneValues.BotAttentionSeconds,
             BotSkill = skill,
+            Ghost = ghost,
             Recording = RecordingFor(services, content),
         };
         return GameScene.Start(settings, content, services.ToServiceSet(), clock);

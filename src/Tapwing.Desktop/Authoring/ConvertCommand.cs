@@ -1,5 +1,5 @@
 using Assets.Scripts.SectionEditor;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Desktop.Authoring;
 

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Tapwing.Desktop.Cli;
 using Tapwing.Desktop.Host;
 using Tapwing.Game.Authoring;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Desktop.Authoring;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Assets.Scripts.Models;
 using Tapwing.Game.Authoring;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Desktop.Authoring;
 

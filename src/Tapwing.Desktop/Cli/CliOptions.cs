@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 
 namespace Tapwing.Desktop.Cli;
 

@@ -34,7 +34,7 @@ public sealed record CommandLineOptions
     /// <summary>Seconds of a run after which the bot looks away and crashes; the scene's own value when not given.</summary>
     public float? BotAttention { get; init; }
     /// <summary>Headless: the bot's skill; with it, the figures add how long its lives last.</summary>
-    public Tapwing.Game.Scene.Autoplay.AutoplaySkill? Skill { get; init; }
+    public Tapwing.Game.Scene.Bot.AutoplaySkill? Skill { get; init; }
     /// <summary>Play and analyze: a folder of section packs and their pattern file, in place of the shipped ones.</summary>
     public string? Packs { get; init; }
     /// <summary>Play: Escape closes the window (the editor's play-test).</summary>
@@ -52,6 +52,8 @@ public sealed record CommandLineOptions
     public int Difficulty { get; init; }
     /// <summary>Editor: the key bindings file; the shipped one when null.</summary>
     public string? Bindings { get; init; }
+    /// <summary>Play: every run follows the seed's own path, with the best run on it as a ghost beside the bird.</summary>
+    public bool Ghost { get; init; }
     /// <summary>Replay: play it headless and check its run ends as recorded.</summary>
     public bool Verify { get; init; }
     /// <summary>Analyze: plays of each section per skill.</summary>

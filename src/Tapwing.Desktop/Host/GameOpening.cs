@@ -28,7 +28,7 @@ internal static class GameOpening
     /// <summary>Starts opening; call on the thread that will run the game, which its services log on.</summary>
     /// <param name="clock">The game's clock; its first frame is one fixed step, as the window's frame clock only starts with the window.</param>
     public static Task<Opened> Begin(string folder, int seed, bool autoplay, HostClock clock,
-        string? packsFolder, GameScene.StoredReset? reset, float? attention)
+        string? packsFolder, GameScene.StoredReset? reset, float? attention, bool ghost = false)
     {
         int gameThread = Environment.CurrentManagedThreadId;
         var content = Task.Run(() => SceneFactory.LoadContent(packsFolder));
@@ -41,7 +41,7 @@ internal static class GameOpening
             {
                 audio = new RaylibAudio();
                 // Built after the sound device, so sources that play at once reach it.
-                var host = SceneFactory.Start(services, content.GetAwaiter().GetResult(), seed, autoplay, clock, reset, attention);
+                var host = SceneFactory.Start(services, content.GetAwaiter().GetResult(), seed, autoplay, clock, reset, attention, ghost: ghost);
                 host.RunFrame(clock.FixedStep ?? GameLoop.DefaultDeltaTime);
                 audio.Pump();
                 return new Opened(services, audio, host);

@@ -35,7 +35,7 @@ public sealed class GameWindow : IDisposable
     /// <param name="packsFolder">Section packs to play instead of the shipped ones.</param>
     /// <param name="reset">Stored groups to delete before anything reads them.</param>
     public static GameWindow Open(string? dataDir, int seed, bool autoplay, int width, int height, HostClock? clock = null,
-        string? packsFolder = null, GameScene.StoredReset? reset = null, float? attention = null)
+        string? packsFolder = null, GameScene.StoredReset? reset = null, float? attention = null, bool ghost = false)
     {
         if (!DisplayCheck.IsAvailable(out var reason)) throw new StartupException(reason);
         // The frame's font rasterises on a worker meanwhile; only its GPU half waits for the window.
@@ -45,7 +45,7 @@ public sealed class GameWindow : IDisposable
         // opens on workers while the window opens, as each takes a good part of the start.
         var folder = HostServices.ResolveFolder(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the sound device opens on its worker
-        var game = GameOpening.Begin(folder, seed, autoplay, clock ?? HostClock.FrameTime(Raylib.GetFrameTime), packsFolder, reset, attention);
+        var game = GameOpening.Begin(folder, seed, autoplay, clock ?? HostClock.FrameTime(Raylib.GetFrameTime), packsFolder, reset, attention, ghost);
         // No multisampling: drawn at the window's own pixels the edges are already fine, and a
         // software renderer would pay for every sample of every pixel.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

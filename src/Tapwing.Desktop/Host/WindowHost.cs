@@ -21,7 +21,7 @@ public static class WindowHost
         var timer = new FrameTimer();
         var clock = o.Frames != null ? HostClock.Fixed() : HostClock.FrameTime(() => timer.LastDelta);
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
-            clock, packsFolder: o.Packs, reset: o.Reset, attention: o.BotAttention);
+            clock, packsFolder: o.Packs, reset: o.Reset, attention: o.BotAttention, ghost: o.Ghost);
         WindowIcon.Apply();
         using var loop = new WindowLoop(window, timer);
         var pictures = o.ScreenShots != null ? new ScreenPictures(o.ScreenShots) : null;

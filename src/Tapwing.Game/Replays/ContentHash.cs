@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Game.Replays;
 

@@ -14,7 +14,7 @@ public static class ReplayFile
 {
     public const string Extension = ".tapreplay";
     private static ReadOnlySpan<byte> Mark => "TAPWING-REPLAY\n"u8;
-    public const ushort Format = 1;
+    public const ushort Format = 2;
 
     public const long MostFileBytes = 64L << 20;
     /// <summary>A day of play at 240 frames a second: far more than any real session.</summary>
@@ -56,6 +56,8 @@ public static class ReplayFile
             writer.Write(run.NearMisses);
             writer.Write(run.Ended);
             writer.Write(run.Daily?.DayNumber ?? -1);
+            writer.Write(run.PathSeed != null);
+            writer.Write(run.PathSeed ?? 0);
             writer.Write(header.FrameCount);
             writer.Write(ads.ReadyCount);
             for (int i = 0; i < ads.ReadyCount; i++) writer.Write(ads.Ready(i));
@@ -135,6 +137,8 @@ public static class ReplayFile
             cashews = reader.Int(), nearMisses = reader.Int();
         bool ended = reader.Bool();
         int dailyDay = reader.Int();
+        bool seeded = reader.Bool();
+        int pathSeed = reader.Int();
         int frames = reader.Int();
         if (frames < 0 || frames > MostFrames) throw reader.Bad($"{frames} frames");
         if (runIndex < 0 || runStart < 0 || runStart > frames) throw reader.Bad("a run that starts outside its frames");
@@ -164,7 +168,7 @@ public static class ReplayFile
         {
             GameVersion = version, ContentHash = content, Seed = seed, FirstDelta = firstDelta, FixedClock = fixedClock,
             InputMode = (ReplayInputMode)mode, Today = today, RecordedAtUtc = new DateTime(ticks, DateTimeKind.Utc),
-            Stored = stored, Run = new ReplayRun(runIndex, runStart, score, distance, cashews, nearMisses, ended, daily),
+            Stored = stored, Run = new ReplayRun(runIndex, runStart, score, distance, cashews, nearMisses, ended, daily, seeded ? pathSeed : null),
             FrameCount = frames,
         };
         return new Replay(header, ads, tape);

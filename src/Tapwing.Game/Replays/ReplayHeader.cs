@@ -29,6 +29,9 @@ public sealed record ReplayHeader
     public required int FrameCount { get; init; }
 }
 
-/// <summary>The run a replay keeps and what it ended with.</summary>
+/// <summary>
+/// The run a replay keeps and what it ended with; <see cref="PathSeed"/> is the seed its path was
+/// built from when it followed one of its own (the daily path, a ghost's), null for an ordinary run.
+/// </summary>
 public sealed record ReplayRun(
-    int RunIndex, int RunStartFrame, int Score, int Distance, int Cashews, int NearMisses, bool Ended, DateOnly? Daily);
+    int RunIndex, int RunStartFrame, int Score, int Distance, int Cashews, int NearMisses, bool Ended, DateOnly? Daily, int? PathSeed = null);

@@ -21,8 +21,10 @@ public sealed class ReplayKeeper
     private readonly Lock _gate = new();
     private Task _writing = Task.CompletedTask;
     private int _runStartFrame;
+    private int? _pathSeed;
 
-    public ReplayKeeper(FrameTape tape, AdAnswers ads, ReplayHeader session, ReplayShelf shelf, RunRecords records, RunWatch watch)
+    public ReplayKeeper(FrameTape tape, AdAnswers ads, ReplayHeader session, ReplayShelf shelf, RunRecords records, RunWatch watch,
+        Runs.Daily.DailyRun? daily = null)
     {
         _tape = tape;
         _ads = ads;
@@ -31,7 +33,11 @@ public sealed class ReplayKeeper
         _records = records;
         _watch = watch;
         // Frames are recorded after they run: the start's own frame is the next one.
-        watch.Started += () => _runStartFrame = tape.FrameCount;
+        watch.Started += () =>
+        {
+            _runStartFrame = tape.FrameCount;
+            _pathSeed = daily?.PathSeed;
+        };
         watch.Closed += Keep;
     }
 
@@ -57,7 +63,7 @@ public sealed class ReplayKeeper
         var name = ReplayNames.Recent(_session.RecordedAtUtc, _session.Seed, index);
         var header = _session with
         {
-            Run = new ReplayRun(index, _runStartFrame, run.Score, run.Distance, run.Cashews, run.NearMisses, run.Ended, run.Daily),
+            Run = new ReplayRun(index, _runStartFrame, run.Score, run.Distance, run.Cashews, run.NearMisses, run.Ended, run.Daily, _pathSeed),
             // The frame that closed the run has not been recorded yet; it changes nothing the run ended with.
             FrameCount = _tape.FrameCount,
         };

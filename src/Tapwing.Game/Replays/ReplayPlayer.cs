@@ -47,14 +47,18 @@ public sealed class ReplayPlayer
     }
 
     /// <summary>A host set up to play the replay from its first frame.</summary>
-    public static ReplayPlayer Start(Replay replay, SceneContent content)
+    /// <param name="silent">Its sounds go nowhere: a replay played unseen beside the game.</param>
+    public static ReplayPlayer Start(Replay replay, SceneContent content, bool silent = false)
     {
         var header = replay.Header;
         var ads = new ReplayAds(replay.Ads);
         var services = new ServiceSet(StoreSnapshot.Restore(header.Stored), new RecordingAnalyticsClient(), ads,
             new RecordingSocialSdk(), new RecordingVibrator(), new FixedDeviceInfo());
         var settings = new GameScene.Settings(header.Seed, Autoplay: false) { Today = header.Today };
-        var host = GameScene.Start(settings, content, services, HostClock.Fixed(header.FirstDelta));
+        var host = silent ? new GameHost(services, header.Seed, HostClock.Fixed(header.FirstDelta)) : null;
+        if (host != null) host.Loop.AudioBackend = new SilentAudioBackend();
+        host = host != null ? GameScene.Start(host, GameScene.Installers(settings, content))
+            : GameScene.Start(settings, content, services, HostClock.Fixed(header.FirstDelta));
         ads.Queue = host.Loop.HandOver;
         // The game's run state is the host's: the mode the session began in is set before its first frame.
         host.Loop.MakeCurrent();

@@ -1,6 +1,6 @@
 using Assets.Scripts.Game;
 using Assets.Scripts.Map_Generation;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 using Tapwing.Game.Scene.Figures;
 using Tapwing.Game.Scene.Installers;
 
@@ -34,6 +34,9 @@ public static class GameScene
 
         /// <summary>The UTC day the session belongs to (the daily path's); today when not given.</summary>
         public DateOnly? Today { get; init; }
+
+        /// <summary>Every run follows the seed's own path and the best run on it runs beside as a ghost (the daily run has one anyway).</summary>
+        public bool Ghost { get; init; }
     }
 
     /// <summary>Which stored groups a launch deletes: progress, sound settings, the onboarding.</summary>
@@ -61,7 +64,7 @@ public static class GameScene
         var list = new List<SceneInstaller>
         {
             new ServicesInstaller(settings.AnalyticsToken, settings.AnalyticsUrl, settings.Reset),
-            new RunsInstaller(settings),
+            new RunsInstaller(settings, content),
             new GroundInstaller(),
             new LevelInstaller(content, level),
             new CharacterInstaller(start),

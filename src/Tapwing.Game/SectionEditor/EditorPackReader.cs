@@ -3,7 +3,7 @@ using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 using Assets.Scripts.SectionEditor;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Game.Authoring;
 

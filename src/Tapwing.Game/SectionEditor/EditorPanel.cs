@@ -1,7 +1,7 @@
 using System.Text;
 using Assets.Scripts.SectionEditor;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Game.Scene.Templates;
 
 namespace Tapwing.Game.Authoring;

@@ -1,6 +1,6 @@
 using Assets.Scripts.Models;
 using Assets.Scripts.SectionEditor;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Game.Authoring;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Game.Authoring;
 

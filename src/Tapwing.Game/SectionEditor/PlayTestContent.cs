@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Assets.Scripts.Models;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Game.Authoring;
 

@@ -2,9 +2,11 @@ namespace Tapwing.Platform;
 
 /// <summary>
 /// The live scene and its frame loop. One frame runs: physics step, input snapshot, UI events,
-/// Start for new components, Update, routines, LateUpdate, delayed destroys.
+/// Start for new components, Update, routines, LateUpdate, delayed destroys. The room kept for
+/// clones waiting to be reused is in GameLoop.KeptClones.cs, and what makes each scene a game of
+/// its own (the thread's current scene, its own objects, its hand-over queue) in GameLoop.OwnGame.cs.
 /// </summary>
-public sealed class GameLoop
+public sealed partial class GameLoop
 {
     /// <summary>The frame length tests and the headless runner use.</summary>
     public const float DefaultDeltaTime = 1f / 60f;
@@ -19,17 +21,12 @@ public sealed class GameLoop
     private readonly List<Component> _startQueue = new();
     private Component[] _startBuffer = new Component[64];
     private int _startBufferWanted;
-    // What every kept clone would add to the scene's lists if all were alive at once.
-    private int _keptRoots, _keptObjects, _keptComponents, _keptUpdaters, _keptLateUpdaters, _keptPauseListeners;
-    private int _keptRenderers, _keptBursts, _keptTexts;
     private readonly List<TimedRoutine> _routines = new();
     private TimedRoutine[] _routineBuffer = new TimedRoutine[32];
     private readonly List<(SceneObject Obj, float At, int Incarnation)> _destroyQueue = new(256);
     private readonly Stack<List<SceneObject>> _listPool = new();
     private readonly Dictionary<string, Action<GameLoop>> _sceneBuilders = new();
     private InputSnapshot _pendingInput;
-    internal readonly CloneRecycler Recycler = new();
-    internal readonly Cloner.Scratch CloneScratch = new();
 
     /// <summary>
     /// A new scene at time 0 with nothing pressed, its random streams seeded from
@@ -45,54 +42,6 @@ public sealed class GameLoop
 
     // Any fixed value serves; it only has to keep the two streams apart.
     private const int CosmeticSeedSalt = 0x5EED_C05;
-
-    // One per thread: games on worker threads side by side (the balancing tries, parallel tests)
-    // each see only their own scene.
-    [ThreadStatic] private static GameLoop? _current;
-
-    /// <summary>The scene being run on this thread; components reach the scene through it.</summary>
-    public static GameLoop? Current
-    {
-        get => _current;
-        private set => _current = value;
-    }
-
-    /// <summary>
-    /// Makes this the scene of the calling thread: for a thread that takes a game over from the
-    /// one that set it up (the window's main thread), before it touches the game between frames.
-    /// </summary>
-    public void MakeCurrent() => Current = this;
-
-    /// <summary>
-    /// The calling thread runs this scene no more: a worker that played a game to its end lets
-    /// it go, so the thread holds no finished scene for the next work it is given.
-    /// </summary>
-    public void Leave()
-    {
-        if (Current == this) Current = null;
-    }
-
-    /// <summary>Whether this scene's log lines reach the console writer; the listeners hear them either way.</summary>
-    public bool WritesLog { get; set; } = true;
-
-    /// <summary>
-    /// Warnings and worse logged while this scene runs on the logging thread: a game's own
-    /// problems, which its analytics forwards, and not those of another game in the process.
-    /// </summary>
-    public event Log.Handler? ProblemLogged;
-
-    internal void TellProblem(string message, string stackTrace, LogType type) => ProblemLogged?.Invoke(message, stackTrace, type);
-
-    private readonly OwnedSlots _owned = new();
-
-    /// <summary>
-    /// This scene's one <typeparamref name="T"/>, made on first use: state the game keeps for the
-    /// whole of one game (its run state, its event lists), so a second host starts afresh.
-    /// </summary>
-    public T Own<T>() where T : class, new() => _owned.Get<T>();
-
-    /// <summary>Callbacks other threads hand to this scene; they run at the start of its next frame.</summary>
-    public HandOverQueue HandOver { get; } = new();
 
     public PhysicsWorld Physics { get; }
     /// <summary>What <see cref="Time"/> reads while this scene is current.</summary>
@@ -135,76 +84,6 @@ public sealed class GameLoop
         Attach(root);
         return root;
     }
-
-    /// <summary>
-    /// Makes a template recycle its clones and makes some ahead, so an effect that plays often
-    /// allocates nothing even the first times many of it are alive at once.
-    /// </summary>
-    public void PrewarmClones(SceneObject template, int count)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        if (template.IsLive) throw new InvalidOperationException($"'{template.Name}' is live; only templates are kept for reuse.");
-        template.RecyclesClones = true;
-        Recycler.Prepare(template);
-        for (int i = 0; i < count; i++)
-        {
-            var copy = Cloner.Clone(template, CloneScratch);
-            copy.MarkDestroyedDetached();
-            Recycler.Keep(template, copy);
-        }
-        Recycler.Rehearse(template);
-        ReserveRoomFor(template, count);
-    }
-
-    // The scene's lists get room for every kept clone at once, so the first time they are all
-    // alive (a clover's cashews) nothing grows. Best done once the scene's own objects exist.
-    private void ReserveRoomFor(SceneObject template, int count)
-    {
-        _keptRoots += count;
-        var walk = RentObjectList();
-        CollectSubtree(template, walk);
-        foreach (var o in walk)
-        {
-            _keptObjects += count;
-            foreach (var c in o.ComponentList)
-            {
-                _keptComponents += count;
-                var hooks = LifecycleHooks.For(c.GetType());
-                if ((hooks & LifecycleHooks.Hooks.Update) != 0) _keptUpdaters += count;
-                if ((hooks & LifecycleHooks.Hooks.LateUpdate) != 0) _keptLateUpdaters += count;
-                if ((hooks & LifecycleHooks.Hooks.Pause) != 0) _keptPauseListeners += count;
-                if (c is MeshRenderer) _keptRenderers += count;
-                else if (c is ParticleBurst) _keptBursts += count;
-                else if (c is TextMesh3D) _keptTexts += count;
-            }
-        }
-        ReturnObjectList(walk);
-        KeepRoomForKeptClones();
-    }
-
-    /// <summary>
-    /// Room on top of what is alive for every kept clone. Taken again whenever something is cloned
-    /// afresh (a pool's extra clone), so the lists grow in that frame, never in an effect's.
-    /// </summary>
-    internal void KeepRoomForKeptClones()
-    {
-        if (_keptObjects == 0) return;
-        _roots.EnsureCapacity(_roots.Count + _keptRoots);
-        _objects.EnsureCapacity(_objects.Count + _keptObjects);
-        // All of them may be set up in one frame.
-        _startQueue.EnsureCapacity(_startQueue.Count + _keptComponents);
-        _startBufferWanted = Math.Max(_startBufferWanted, _startQueue.Capacity); // not now: starts may be running
-        // The update lists are sized for everything that could update (pooled clones waiting
-        // inactive count too, see Enrol), not for what updates now.
-        _updaters.ReserveTotal(_canUpdate + _keptUpdaters);
-        _lateUpdaters.ReserveTotal(_canLateUpdate + _keptLateUpdaters);
-        _pauseListeners.ReserveTotal(_pauseListeners.Count + _keptPauseListeners);
-        _destroyQueue.EnsureCapacity(_destroyQueue.Count + _keptObjects); // each may be waiting for its end
-        RenderRegistry.For(this).Reserve(_keptRenderers, _keptBursts, _keptTexts);
-    }
-
-    /// <summary>Clones of the template kept for reuse.</summary>
-    public int KeptCloneCount(SceneObject template) => Recycler.KeptCount(template);
 
     /// <summary>Feeds the input the next frame will see.</summary>
     public void SetInput(in InputSnapshot snapshot) => _pendingInput = snapshot;

@@ -5,7 +5,7 @@ using Tapwing.Desktop.Authoring;
 using Tapwing.Desktop.Authoring.Analysis;
 using Tapwing.Desktop.Cli;
 using Tapwing.Game.Authoring.Balancing;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 using Tapwing.Tests.Platform;
 
 namespace Tapwing.Tests.Desktop;

@@ -2,7 +2,7 @@ using Assets.Scripts.Models;
 using Tapwing.Desktop;
 using Tapwing.Desktop.Authoring.Analysis;
 using Tapwing.Game.Authoring.Balancing;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 
 namespace Tapwing.Tests.Desktop;
 

@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 using System.Text.Json;
 using Tapwing.Desktop;
 using Tapwing.Game.Authoring.Balancing;
@@ -9,7 +10,7 @@ namespace Tapwing.Tests.Desktop;
 /// runs through the screens), on one seed for an hour of game time each: a sample of the 200-run
 /// figures, enough to catch content that turned unfair.
 /// </summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // captures the process's console
 public sealed class BalancingGoalTests
 {
     private static JsonElement Headless(string skill)

@@ -3,7 +3,7 @@ using Assets.Scripts.Models;
 using Assets.Scripts.SectionEditor;
 using Tapwing.Desktop;
 using Tapwing.Desktop.Authoring;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Tests.Game.Authoring;
 using Tapwing.Tests.Platform;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Tapwing.Game.Authoring;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Tests.Game.Authoring;
+using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Desktop;
 
@@ -9,7 +10,7 @@ namespace Tapwing.Tests.Desktop;
 /// The editor in a real window on a display of its own, driven with real key presses and pointer
 /// moves (xdotool) as a designer would: paint, paint, undo, store, close; then the pack's JSON.
 /// </summary>
-[Collection("Serial")]
+[Collection(ProcessWide.Name)] // starts a window process driven on deadlines, which a machine busy with the parallel tests misses
 public sealed class EditorKeysWindowTests
 {
     [XdotoolFact]

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Tapwing.Game.Authoring;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Tests.Desktop;
 

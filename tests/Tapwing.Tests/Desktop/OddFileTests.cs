@@ -2,7 +2,7 @@ using Tapwing.Tests.Support;
 using System.Diagnostics;
 using Tapwing.Desktop;
 using Tapwing.Desktop.Cli;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Tests.Platform;
 
 namespace Tapwing.Tests.Desktop;

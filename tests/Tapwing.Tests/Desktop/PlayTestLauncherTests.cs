@@ -1,6 +1,6 @@
 using Tapwing.Desktop.Authoring;
 using Tapwing.Game.Authoring;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using Assets.Scripts.Map_Generation;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Game.Scene.Templates;
 using Tapwing.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 
 namespace Tapwing.Desktop.Authoring.Analysis;
 

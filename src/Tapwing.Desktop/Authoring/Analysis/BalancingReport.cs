@@ -120,7 +120,7 @@ public static class BalancingReport
     /// very long id is cut.
     /// </summary>
     public static string Id(string id) =>
-        LogText.Clean(id, Tapwing.Game.Scene.Content.SectionPackException.MaxIdShown).Replace("|", "\\|").Replace('`', '\'');
+        LogText.Clean(id, Tapwing.Game.Scene.SectionPacks.SectionPackException.MaxIdShown).Replace("|", "\\|").Replace('`', '\'');
 
     private static string Signed(double change) =>
         (change * 100).ToString("+0;-0;0", CultureInfo.InvariantCulture);
@@ -128,11 +128,11 @@ public static class BalancingReport
     private static IEnumerable<SectionResult> Ordered(ClassSummary s) =>
         s.Results.OrderBy(r => r.Section.difficulty).ThenBy(r => r.Section.id, StringComparer.Ordinal);
 
-    private static string Sight(Tapwing.Game.Scene.Autoplay.AutoplaySkill p) => p.Human
+    private static string Sight(Tapwing.Game.Scene.Bot.AutoplaySkill p) => p.Human
         ? $"the screen, {p.SightLagMin * 1000:0}-{p.SightLagMax * 1000:0} ms late"
         : $"{p.PlanningDepth} steps ahead";
 
-    private static string Hand(Tapwing.Game.Scene.Autoplay.AutoplaySkill p) => p.Human
+    private static string Hand(Tapwing.Game.Scene.Bot.AutoplaySkill p) => p.Human
         ? $"within {p.TapSpread * 1000:0} ms of its mark"
         : $"{p.ReactionDelay * 1000:0} to {(p.ReactionDelay + p.ReactionJitter) * 1000:0} ms late";
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Assets.Scripts.Models;
 using Tapwing.Game.Authoring.Balancing;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Desktop.Authoring.Analysis;
 

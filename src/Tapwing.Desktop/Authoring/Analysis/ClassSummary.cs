@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tapwing.Game.Authoring.Balancing;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 
 namespace Tapwing.Desktop.Authoring.Analysis;
 

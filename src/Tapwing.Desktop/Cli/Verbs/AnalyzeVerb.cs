@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Tapwing.Desktop.Authoring;
 using Tapwing.Desktop.Authoring.Analysis;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 
 namespace Tapwing.Desktop.Cli.Verbs;
 

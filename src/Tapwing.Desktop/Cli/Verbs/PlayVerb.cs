@@ -36,11 +36,12 @@ public static class PlayVerb
                     result.AddError($"option '--reset' needs progress, sound or tutorial, not '{token.Value}'");
         });
         var attention = CliOptions.BotAttention();
+        var ghost = CliOptions.Flag("--ghost", "every run follows the seed's own path, with the best run on it as a ghost beside yours");
         var screens = CliOptions.Text("--screenshots", "DIR", "save a picture of each screen into DIR as it first settles (menu, run, revive offer, game over, pause)");
 
         var command = new Command("play", "Play the game in a window (the default).")
         {
-            dataDir, seed, frames, screenshot, autoplay, width, height, open, packs, quitOnEscape, startRun, reset, screens, attention,
+            dataDir, seed, frames, screenshot, autoplay, width, height, open, packs, quitOnEscape, startRun, reset, screens, attention, ghost,
         };
         return new CliCommand(command, r =>
         {
@@ -62,6 +63,7 @@ public static class PlayVerb
                 Reset = ReadReset(r.GetValue(reset)),
                 ScreenShots = r.GetValue(screens),
                 BotAttention = r.GetValue(attention),
+                Ghost = r.GetValue(ghost),
             };
         }, WindowHost.Run);
     }

@@ -21,7 +21,16 @@ public sealed class DailyRun : Component
     public DateOnly Day { get; set; }
 
     /// <summary>A daily run is on, or about to start.</summary>
-    public bool Active => _generation?.pathRandom != null;
+    public bool Active => _generation?.pathRandom != null && PathSeed != SessionPathSeed;
+
+    /// <summary>
+    /// When set, every run of the session follows this seed's path (rebuilt from it at each restart),
+    /// so a ghost of a run on that seed runs the same path; the daily control still takes the day's.
+    /// </summary>
+    public int? SessionPathSeed { get; set; }
+
+    /// <summary>The seed the path now built follows, or null when it draws from the game's stream.</summary>
+    public int? PathSeed { get; private set; }
 
     public override void Start()
     {
@@ -29,14 +38,23 @@ public sealed class DailyRun : Component
         _generation = parts?.Find<LevelParts>()?.Generation;
         _watch = parts?.Find<RunsParts>()?.Watch;
         Events.OnRestartGame.Add(OnRestart);
+        // Before the generation manager sets up, which builds the first path.
+        if (SessionPathSeed is { } seed) Follow(seed);
+    }
+
+    private void Follow(int seed)
+    {
+        if (_generation == null) return;
+        _path.Seed(seed);
+        _generation.pathRandom = _path;
+        PathSeed = seed;
     }
 
     /// <summary>The menu's daily control: only from the menu, in the input mode in use.</summary>
     public void Begin(RestartSceneOnTap restart, MenuControllerNEW menu)
     {
         if (!MenuControllerNEW.MenuActive || _generation == null || _toStart != null) return;
-        _path.Seed(DailySeed.For(Day));
-        _generation.pathRandom = _path;
+        Follow(DailySeed.For(Day));
         _beginning = true;
         try { restart.Restart(ZigZagMovement.EnableHold, ZigZagMovement.EnableHoldDrift); }
         finally { _beginning = false; }
@@ -55,9 +73,14 @@ public sealed class DailyRun : Component
 
     private void OnRestart()
     {
-        // Any other restart leaves the day's path: the next runs are ordinary ones.
+        // Any other restart leaves the day's path: the next runs are ordinary ones, or the session's seeded path.
         if (_beginning || _generation == null) return;
-        _generation.pathRandom = null;
         _toStart = null;
+        if (SessionPathSeed is { } seed) Follow(seed);
+        else
+        {
+            _generation.pathRandom = null;
+            PathSeed = null;
+        }
     }
 }

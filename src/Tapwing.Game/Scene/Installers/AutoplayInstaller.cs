@@ -1,4 +1,4 @@
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 using Tapwing.Game.Scene.Figures;
 
 namespace Tapwing.Game.Scene.Installers;

@@ -1,4 +1,5 @@
 using Tapwing.Game.Replays;
+using Tapwing.Game.Replays.Ghost;
 using Tapwing.Game.Runs;
 using Tapwing.Game.Runs.Records;
 
@@ -9,7 +10,7 @@ namespace Tapwing.Game.Scene.Installers;
 /// every run's replay too. It comes straight after the services, so the stored values a replay
 /// starts from are the ones the session really began with (after any reset, before any set-up).
 /// </summary>
-public sealed class RunsInstaller(GameScene.Settings settings) : SceneInstaller
+public sealed class RunsInstaller(GameScene.Settings settings, SceneContent content) : SceneInstaller
 {
     public const string Id = "runs";
     public override string Name => Id;
@@ -24,6 +25,12 @@ public sealed class RunsInstaller(GameScene.Settings settings) : SceneInstaller
         ReplayKeeper? keeper = null;
         var today = settings.Today ?? Runs.Daily.DailySeed.DayOf(DateTime.UtcNow);
         daily.Day = today;
+        if (settings.Ghost) daily.SessionPathSeed = host.Seed;
+        var ghost = obj.AddComponent<GhostRunner>();
+        ghost.watch = watch;
+        ghost.daily = daily;
+        ghost.look = GhostLook.Build();
+        host.Loop.Add(ghost.look);
         if (settings.Recording is { } recording && host.Recorder is FrameTape tape && host.Services.Ads is RecordingAds ads)
         {
             var session = new ReplayHeader
@@ -41,11 +48,42 @@ public sealed class RunsInstaller(GameScene.Settings settings) : SceneInstaller
                 Run = new ReplayRun(0, 0, 0, 0, 0, 0, false, null),
                 FrameCount = 0,
             };
-            keeper = new ReplayKeeper(tape, ads.Answers, session, new ReplayShelf(recording.Folder, WarnOn(host)), records, watch);
+            var shelf = new ReplayShelf(recording.Folder, WarnOn(host));
+            keeper = new ReplayKeeper(tape, ads.Answers, session, shelf, records, watch, daily);
+            MakeTracks(ghost, shelf, session, today, settings.Ghost, WarnOn(host));
         }
         else watch.Closed += run => records.Add(run, today, ReplayNames.None);
         host.Loop.Add(obj);
         host.Parts.Add(new RunsParts(watch, records, keeper, today, settings.Recording?.Folder) { Daily = daily });
+    }
+
+    /// <summary>The ghosts' tracks, made on a worker from the day's best daily run and, with a ghost asked for, the best run.</summary>
+    private void MakeTracks(GhostRunner ghost, ReplayShelf shelf, ReplayHeader session, DateOnly today, bool seeded, Action<string> warn)
+    {
+        var daily = shelf.PathOf(ReplayNames.Daily(today));
+        var best = shelf.PathOf(ReplayNames.Best);
+        Task.Run(() =>
+        {
+            ghost.dailyTrack = TrackOf(daily, session, warn);
+            if (seeded) ghost.seededTrack = TrackOf(best, session, warn) is { } track && track.PathSeed == session.Seed ? track : null;
+        });
+    }
+
+    private GhostTrack? TrackOf(string? file, ReplayHeader session, Action<string> warn)
+    {
+        if (file == null || !File.Exists(file)) return null;
+        try
+        {
+            var replay = ReplayFile.Read(file);
+            // A replay of another build or other content would run another path: no ghost then.
+            if (ReplayPlayer.Refusal(replay.Header, session.GameVersion, session.ContentHash) != null) return null;
+            return GhostTrackBuilder.Build(replay, content);
+        }
+        catch (Exception ex)
+        {
+            warn($"no ghost from {file}: {ex.Message}");
+            return null;
+        }
     }
 
     /// <summary>A warning from the replay worker, logged on the game's own thread, where the log's listeners run.</summary>

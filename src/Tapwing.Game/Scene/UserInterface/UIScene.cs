@@ -1,4 +1,4 @@
-using Tapwing.Game.Scene.Level;
+using Tapwing.Game.Scene.PlayerProgress;
 using Tapwing.Game.Scene.Settings;
 using Tapwing.Game.Scene.Shop;
 

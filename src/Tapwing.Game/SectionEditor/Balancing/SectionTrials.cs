@@ -2,7 +2,7 @@ using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 using Assets.Scripts.SectionEditor;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 using Tapwing.Game.Scene.Installers;
 
 namespace Tapwing.Game.Authoring.Balancing;

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Tapwing.Game.Scene.Autoplay;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.Bot;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Game.Authoring.Balancing;
 

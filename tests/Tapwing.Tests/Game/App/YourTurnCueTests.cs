@@ -3,7 +3,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.App;
 
-[Collection("Serial")]
 public sealed class YourTurnCueTests
 {
     // The bot plays the first run through its stops, then crashes, goes round the screens and plays again.

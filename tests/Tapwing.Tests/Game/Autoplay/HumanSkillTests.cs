@@ -1,5 +1,5 @@
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 using Tapwing.Game.Scene.Figures;
 using Tapwing.Tests.Support;
 

@@ -1,6 +1,6 @@
 using Assets.Scripts.Models;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Xunit.Abstractions;
 
 namespace Tapwing.Tests.Game;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Tests.Game;
 

@@ -1,7 +1,7 @@
 using Assets.Scripts.Map_Generation.Models;
 using Assets.Scripts.Models;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 
 namespace Tapwing.Tests.Game;
 

@@ -4,7 +4,7 @@ using Tapwing.Desktop.Cli.Verbs;
 using Tapwing.Game.Replays;
 using Tapwing.Game.Runs;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Game.Scene.Installers;
 using Tapwing.Tests.Platform;
 using Tapwing.Tests.Support;

@@ -13,7 +13,6 @@ namespace Tapwing.Tests.Game.Runs;
 /// The daily run: its seed comes from the date alone, the control starts a run on that path
 /// whatever was played before it in the session, and the day's best is kept and shown.
 /// </summary>
-[Collection("Serial")]
 public sealed class DailyRunTests
 {
     private static readonly DateOnly Day = new(2027, 1, 3);

@@ -10,7 +10,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.Runs;
 
 /// <summary>The records across launches: totals, the last runs' distances, the ten best and their replays, and the statistics pop-up that shows them.</summary>
-[Collection("Serial")]
 public sealed class RunRecordsTests
 {
     private static readonly DateOnly Day = new(2027, 1, 3);

@@ -5,7 +5,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>Reduce motion, set in the settings: a crash with it and without it.</summary>
-[Collection("Serial")]
 public sealed class ReduceMotionTests
 {
     private sealed record Crash(float NarrowestLens, float StartLens, byte VignetteAtFirst, byte VignetteLater);

@@ -1,7 +1,7 @@
 using Assets.Scripts.Game;
 using Tapwing.Game.Authoring.Balancing;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Autoplay;
+using Tapwing.Game.Scene.Bot;
 using Tapwing.Game.Scene.UserInterface;
 using Tapwing.Tests.Support;
 using static MenuControllerNEW;

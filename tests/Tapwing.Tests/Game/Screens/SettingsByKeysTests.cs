@@ -5,7 +5,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>The settings pop-up from the keyboard: every control in reach, the sliders stepped by Left and Right.</summary>
-[Collection("Serial")]
 public sealed class SettingsByKeysTests
 {
     private static (ScreenRig Rig, UIFocus Focus) OpenSettings()

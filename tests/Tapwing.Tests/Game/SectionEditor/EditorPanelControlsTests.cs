@@ -1,12 +1,11 @@
 using Tapwing.Game.Authoring;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Tests.Platform;
 
 namespace Tapwing.Tests.Game.Authoring;
 
 /// <summary>The panel's rename and difficulty controls and the F1 help, pressed as a designer would.</summary>
-[Collection("Serial")]
 public sealed class EditorPanelControlsTests
 {
     private static readonly string Open = "#" + new string('.', 25) + "#";

@@ -1,6 +1,6 @@
 using Tapwing.Game.Authoring;
 using Tapwing.Game.Scene;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Tests.Platform;
 using Tapwing.Tests.Support;
 

@@ -1,6 +1,6 @@
 using Tapwing.Game.Authoring.Balancing;
-using Tapwing.Game.Scene.Autoplay;
-using Tapwing.Game.Scene.Content;
+using Tapwing.Game.Scene.Bot;
+using Tapwing.Game.Scene.SectionPacks;
 using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Authoring;

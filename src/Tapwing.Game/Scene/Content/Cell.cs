@@ -1,4 +1,0 @@
-namespace Tapwing.Game.Scene.Content;
-
-/// <summary>A cell of a section in its own frame: row index and position, both 0-based.</summary>
-public readonly record struct Cell(int Row, int Position);
