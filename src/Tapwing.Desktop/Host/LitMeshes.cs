@@ -1,3 +1,4 @@
+using Tapwing.Game.Scene.Templates;
 using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 
@@ -26,6 +27,9 @@ public sealed class LitMeshes : IDisposable
                 if (PrimitiveMeshes.Get(shape, level) is { } mesh) _cache.Keep(mesh);
     }
 
+    /// <summary>The world is drawn in the colour-blind-safe palette; set once a frame from the settings.</summary>
+    public bool ColourSafe { get; set; }
+
     /// <summary>Once per window frame, before any view draws.</summary>
     public void BeginFrame() => _cache.BeginFrame();
 
@@ -35,7 +39,9 @@ public sealed class LitMeshes : IDisposable
     /// <summary>Draws a GPU mesh in the material's colour, lit unless the material says unlit.</summary>
     public unsafe void Draw(in RlMesh gpu, Platform.Material? material, in Matrix4x4 world)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.color ?? Platform.Color.White).ToRaylib();
+        var colour = material?.color ?? Platform.Color.White;
+        if (ColourSafe) colour = SafePalette.Map(colour);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour.ToRaylib();
         Raylib.SetShaderValue(_shader, _unlitLocation, material is { unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
     }

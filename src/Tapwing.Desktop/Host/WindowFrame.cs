@@ -64,6 +64,7 @@ public sealed class WindowFrame : IDisposable
     {
         var loop = host.Loop;
         _meshes.BeginFrame();
+        _meshes.ColourSafe = ComfortSettings.ColourSafe;
         // Live pictures first: render textures cannot nest.
         _pictures.Render(loop);
         var box = Begin();

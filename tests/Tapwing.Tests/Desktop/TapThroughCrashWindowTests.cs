@@ -12,23 +12,27 @@ public sealed class TapThroughCrashWindowTests
     // Bash, under a display: start the game, press Space on the menu, then tap every 0.1 s through the
     // run, the crash and the dying second until the watch control shows (a look at one pixel of the
     // window: its face turns mint as the offer fades in, well inside the offer's first half second),
-    // take a picture, press once more, take another, and close the game.
+    // take a picture, press once more when the offer has settled (its picture is saved a moment
+    // after its half second), take another once the break shows or after ten seconds, and close.
+    // The game steps a fixed 1/60 s a frame (--frames), so a slow machine slows its half second too.
     private const string Script = """
         set -e
-        dotnet "$GAME" --data-dir "$DATA" --screenshots "$PICS" --width 540 --height 960 --seed 3 &
+        dotnet "$GAME" --data-dir "$DATA" --screenshots "$PICS" --width 540 --height 960 --seed 3 --frames 1000000 &
         game=$!
-        wait_for() { for i in $(seq 1 600); do [ -f "$1" ] && return 0; sleep 0.05; done; echo "no $1"; kill $game; exit 3; }
+        wait_for() { for i in $(seq 1 1800); do [ -f "$1" ] && return 0; sleep 0.05; done; echo "no $1"; kill $game; exit 3; }
         mint() { import -window "$window" -crop 1x1+190+440 -depth 8 txt:- | grep -oE 'srgb\(([0-9]+),([0-9]+),([0-9]+)\)' |
                  awk -F'[(,)]' '{ exit !($2 < 110 && $3 > 160 && $4 > 130) }'; }
+        dark() { import -window "$window" -crop 1x1+190+440 -depth 8 txt:- | grep -oE 'srgb\(([0-9]+),([0-9]+),([0-9]+)\)' |
+                 awk -F'[(,)]' '{ exit !($2 < 60 && $3 < 60 && $4 < 80) }'; }
         wait_for "$PICS/MenuCanvas.png"
         window=$(xdotool search --name Tapwing | head -1)
         xdotool key --window "$window" space
         wait_for "$PICS/InGameCanvas.png"
         for i in $(seq 1 300); do xdotool key space; mint && break; sleep 0.1; done
         import -window "$window" "$PICS/hammered.png"
-        sleep 0.5
+        wait_for "$PICS/ReviveCanvas.png"
         xdotool key space
-        sleep 0.8
+        for i in $(seq 1 100); do dark && break; sleep 0.1; done
         import -window "$window" "$PICS/pressed.png"
         kill -TERM $game
         wait $game || true
@@ -89,10 +93,10 @@ public sealed class TapThroughCrashWindowTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!p.WaitForExit(TimeSpan.FromSeconds(240)))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the key-press script did not end within 120 s");
+            throw new TimeoutException("the key-press script did not end within 240 s");
         }
         p.WaitForExit();
         return stdout.Result + stderr.Result;

@@ -20,8 +20,8 @@ public static class HatLooks
         "Cap", "Beanie", "Party Hat", "Chef's Hat", "Top Hat", "Sombrero", "Viking Helmet", "Crown", "Halo",
     };
 
-    private static readonly Color CapRed = new(222, 52, 58);
-    private static readonly Color CapPeak = new(180, 36, 44);
+    internal static readonly Color CapRed = new(222, 52, 58);
+    internal static readonly Color CapPeak = new(180, 36, 44);
     private static readonly Color Wool = new(46, 150, 214);
     private static readonly Color WoolCuff = new(30, 110, 170);
     private static readonly Color PartyPink = new(236, 72, 180);
