@@ -189,7 +189,8 @@ internal sealed class CloneRecycler
     /// <summary>Copies every field a component type declares below <see cref="Component"/>, read-only ones included.</summary>
     private sealed class FieldCopier
     {
-        private static readonly Dictionary<Type, FieldCopier> Cache = new();
+        // Read by every game in the process (side-by-side hosts): reads take no lock.
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldCopier> Cache = new();
         private readonly Action<Component, Component> _copy;
 
         private FieldCopier(Type type)
@@ -227,6 +228,7 @@ internal sealed class CloneRecycler
 
         public static FieldCopier For(Type type)
         {
+            if (Cache.TryGetValue(type, out var known)) return known;
             lock (Cache)
             {
                 if (!Cache.TryGetValue(type, out var copier)) Cache[type] = copier = new FieldCopier(type);

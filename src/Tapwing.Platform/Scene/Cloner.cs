@@ -10,7 +10,8 @@ namespace Tapwing.Platform;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    // Read for every clone by every game in the process (side-by-side hosts): reads take no lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     /// <summary>
     /// Pools fill thousands of clones at start-up: each scene keeps one map and one list and reuses
@@ -112,6 +113,7 @@ internal static class Cloner
     // more than the few thousand reads it would save.
     private static FieldInfo[] FieldsOf(Type type)
     {
+        if (FieldCache.TryGetValue(type, out var known)) return known;
         lock (FieldCache)
         {
             if (FieldCache.TryGetValue(type, out var cached)) return cached;

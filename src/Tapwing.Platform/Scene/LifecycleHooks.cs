@@ -8,10 +8,12 @@ internal static class LifecycleHooks
     [Flags]
     internal enum Hooks { None = 0, Update = 1, LateUpdate = 2, Pause = 4, PointerOver = 8 }
 
-    private static readonly Dictionary<Type, Hooks> Cache = new();
+    // Read on every activation by every game in the process (side-by-side hosts): reads take no lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Hooks> Cache = new();
 
     internal static Hooks For(Type type)
     {
+        if (Cache.TryGetValue(type, out var known)) return known;
         lock (Cache)
         {
             if (Cache.TryGetValue(type, out var hooks)) return hooks;
