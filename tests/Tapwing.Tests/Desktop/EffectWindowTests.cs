@@ -10,10 +10,10 @@ public sealed class EffectWindowTests
     {
         // The bench plays seed 1 on a fixed clock, so each length of run ends on the same frame.
         // Near misses come every second or two and their number shows for 0.7 s: step through
-        // frames 0.38 s apart until one has it.
+        // frames 0.38 s apart until one has it, from the first brush with a rock after the onboarding.
         using var folder = new Tapwing.Tests.Platform.TempFolder();
         var seen = new List<string>();
-        for (int frames = 320; frames < 320 + 23 * 12; frames += 23)
+        for (int frames = 1100; frames < 1100 + 23 * 12; frames += 23)
         {
             var shot = Path.Combine(folder.Path, $"frame{frames}.png");
             var (exit, output) = WindowRun.Play("bench", "--frames", frames.ToString(), "--screenshot", shot);

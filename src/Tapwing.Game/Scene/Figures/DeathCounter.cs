@@ -10,10 +10,14 @@ public sealed class DeathCounter : Component
 {
     public int Deaths { get; private set; }
 
+    // A second contact in the same crash starts a second death routine; it is still one death.
+    private bool _crashing;
+
     public override void Start() => Events.OnHandleVisualPlayerDead.Add(CountDeath);
 
     private void CountDeath(bool crashed)
     {
-        if (crashed) Deaths++;
+        if (crashed && !_crashing) Deaths++;
+        _crashing = crashed;
     }
 }

@@ -30,3 +30,25 @@ public sealed class YourTurnCueTests
         Assert.Equal(1, cue.Shown);
     }
 }
+
+[Collection("Serial")]
+public sealed class UntappedOpeningTests
+{
+    // With the onboarding done, PLAY and then no tap at all: the run's first section lets the bird run on for 3 s.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_untapped_bird_lives_three_seconds_after_play(int seed)
+    {
+        var host = GameStatics.StartGame(seed: seed);
+        StoredSettings.SetInt(PreferenceKeys.TutorialKVT, PreferenceKeys.TutorialDone);
+        host.RunFrames(2);
+        host.Press(Tapwing.Game.Scene.UserInterface.MenuScreen.PlayButton);
+        Assert.False(MenuControllerNEW.MenuActive);
+
+        int frames = 0;
+        while (!GameOverOnCollision.hasCrashed && frames < 60 * 10) { host.RunFrame(); frames++; }
+        Assert.True(frames >= 60 * 3, $"seed {seed}: the untapped bird crashed {frames / 60f:0.00} s after PLAY");
+    }
+}

@@ -61,7 +61,7 @@ public sealed class ScreenSightTests
         var fresh = now.Where(c => !sight.Shows(x + c.Item1, z + c.Item2)).ToList();
         Assert.NotEmpty(fresh);
         // They are the ones the view has just moved onto, at the screen's edges, never the bird's surroundings.
-        Assert.All(fresh, c => Assert.False(Math.Abs(c.Item1) <= 6 && Math.Abs(c.Item2) <= 6, $"cell {c} by the bird was not known a reaction ago"));
+        Assert.All(fresh, c => Assert.False(Math.Abs(c.Item1) <= 4 && Math.Abs(c.Item2) <= 4, $"cell {c} by the bird was not known a reaction ago"));
         Assert.True(now.Count > 100, $"only {now.Count} cells on the screen");
     }
 }

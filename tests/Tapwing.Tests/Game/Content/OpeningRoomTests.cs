@@ -32,19 +32,21 @@ public sealed class OpeningRoomTests
         }
     }
 
-    // Released at the last stop, the bird has three seconds of play (at the zigzag's one row per two
-    // steps) before any obstacle, in this section alone, whatever section comes next.
+    // Let go at the last guided stop, and at the last stop, the bird has three seconds of play (at
+    // the zigzag's one row per two steps) before any obstacle, in this section alone.
     [Theory]
     [MemberData(nameof(ShippedContentTests.OnboardingSectionIds), MemberType = typeof(ShippedContentTests))]
-    public void After_the_last_stop_no_obstacle_stands_within_three_seconds(string id)
+    public void After_the_last_stops_no_obstacle_stands_within_three_seconds(string id)
     {
         var section = ShippedContent.ById(id);
-        int lastStop = Enumerable.Range(0, section.rows.Count).Last(r => section.rows[r].objects.Any(o => o.objectIndex == TemplateIndex.LastStop));
         int rowsNeeded = (int)MathF.Ceiling(SecondsBeforeFirstTap * 10f / 2f);
-
-        Assert.True(section.rows.Count - 1 - lastStop >= rowsNeeded, $"{id}: only {section.rows.Count - 1 - lastStop} rows after the last stop");
-        for (int r = lastStop + 1; r <= lastStop + rowsNeeded; r++)
-            Assert.DoesNotContain(section.rows[r].objects, o => TemplateIndex.IsObstacle(o.objectIndex));
+        foreach (int kind in new[] { TemplateIndex.FirstStop, TemplateIndex.LastStop })
+        {
+            int stop = Enumerable.Range(0, section.rows.Count).Last(r => section.rows[r].objects.Any(o => o.objectIndex == kind));
+            Assert.True(section.rows.Count - 1 - stop >= rowsNeeded, $"{id}: only {section.rows.Count - 1 - stop} rows after the last stop");
+            for (int r = stop + 1; r <= stop + rowsNeeded; r++)
+                Assert.False(section.rows[r].objects.Any(o => TemplateIndex.IsObstacle(o.objectIndex)), $"{id}: an obstacle on row {r + 1}, {r - stop} rows after the stop on row {stop + 1}");
+        }
     }
 
     // The first classes of the pattern, met at a run's first speeds, never need two taps closer than half a second.
