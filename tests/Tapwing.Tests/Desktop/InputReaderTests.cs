@@ -63,6 +63,17 @@ public sealed class InputReaderTests
     }
 
     [Fact]
+    public void A_burst_of_taps_in_a_slow_frame_is_handed_on_within_a_few_frames_and_the_rest_dropped()
+    {
+        var devices = new ScriptedDevices();
+        var reader = new InputReader(devices);
+        devices.Clicks = 10;
+        var frames = Enumerable.Range(0, 8).Select(_ => reader.Read(Box).PrimaryPressed).ToArray();
+        Assert.Equal(InputReader.MaxWaitFrames + 1, frames.Count(p => p));
+        Assert.All(frames.Skip(InputReader.MaxWaitFrames + 1), Assert.False); // nothing stale arrives later
+    }
+
+    [Fact]
     public void Different_keys_in_one_frame_arrive_together_but_a_second_tap_waits_for_the_next_frame()
     {
         var devices = new ScriptedDevices();

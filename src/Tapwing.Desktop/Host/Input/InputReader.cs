@@ -9,11 +9,18 @@ namespace Tapwing.Desktop.Host;
 /// keys chosen for pause and mute arrive as P and M; a default key given away does nothing.
 /// Alt+Enter is the full-screen key, not a tap.
 /// Every press counts, however short: presses come from the backend's queue, not from what is
-/// held at the frame's edge, and two presses of one thing in one frame are handed over one a frame.
+/// held at the frame's edge, and two presses of one thing in one frame are handed over one a frame,
+/// each within a few frames of being pressed.
 /// </summary>
 public sealed class InputReader : IDisposable
 {
     private const int QueueSize = 64;
+    /// <summary>
+    /// Frames a press may wait for its turn. Presses of one thing come a frame apart, so a slow
+    /// frame under a burst of taps would hand them on ever later, into a screen that opened after
+    /// them; one that has waited longer than this is dropped instead.
+    /// </summary>
+    public const int MaxWaitFrames = 3;
     private static readonly Key[] KeyOf = BuildKeyMap();
     private static readonly KeyboardKey[] RaylibOf = BuildRaylibMap();
     // The D-pad and B keep their jobs; A is Enter as well as what it may be chosen for.
@@ -36,9 +43,10 @@ public sealed class InputReader : IDisposable
     // Presses not handed over yet, oldest first; a ring, so the frame allocates nothing.
     private readonly Press[] _queue = new Press[QueueSize];
     private int _head, _count;
+    private int _frame;
     private bool _heldLastFrame;
 
-    private readonly record struct Press(Key Key, bool Tap, bool Click);
+    private readonly record struct Press(Key Key, bool Tap, bool Click, int Frame = 0);
 
     /// <summary>Reads the window's devices; dispose it with the window.</summary>
     public InputReader() : this(new RaylibInputBackend()) => _ownsDevices = true;
@@ -61,6 +69,7 @@ public sealed class InputReader : IDisposable
         var d = _devices;
         bool alt = d.IsKeyDown(KeyboardKey.LeftAlt) || d.IsKeyDown(KeyboardKey.RightAlt);
         FullScreenPressed = false;
+        _frame++;
         Collect(alt);
 
         var s = new InputSnapshot();
@@ -69,6 +78,12 @@ public sealed class InputReader : IDisposable
         while (_count > 0)
         {
             var p = _queue[_head];
+            if (_frame - p.Frame > MaxWaitFrames)
+            {
+                _head = (_head + 1) % QueueSize;
+                _count--;
+                continue;
+            }
             if ((p.Tap || p.Click) && (clicked || keyTapped)) break;
             if (p.Key != Key.None && s.IsKeyPressed(p.Key)) break;
             if (p.Key != Key.None) { s.SetKeyPressed(p.Key, true); s.SetKeyDown(p.Key, true); }
@@ -146,7 +161,7 @@ public sealed class InputReader : IDisposable
     private void Enqueue(Press p)
     {
         if (_count == QueueSize) return; // a stuck queue drops the newest rather than lag behind for ever
-        _queue[(_head + _count) % QueueSize] = p;
+        _queue[(_head + _count) % QueueSize] = p with { Frame = _frame };
         _count++;
     }
 
