@@ -23,6 +23,7 @@ public sealed class EditorPackFile
         _now = now ?? (() => DateTime.Now);
         // A save killed half-way (kill -9, a power cut) leaves its temporary file beside the pack.
         AtomicFile.CleanStale(path);
+        AtomicFile.CleanStale(EditorRecovery.PathFor(path));
         ReadIdsElsewhere();
     }
 

@@ -35,6 +35,8 @@ internal readonly record struct PreferenceWrite(PreferenceWriteKind Kind, int In
             (PreferenceWriteKind.Add, PreferenceWriteKind.Add) => later with { IntValue = IPreferenceStore.SaturatingAdd(earlier.IntValue, later.IntValue) },
             // A default waiting to be made gives way to the real value.
             (PreferenceWriteKind.Keep, _) => later,
+            // A default made after a delete replaces what the file holds; after a value, it changes nothing.
+            (PreferenceWriteKind.Delete, PreferenceWriteKind.Keep) => AsSet(later, inMemory),
             (_, PreferenceWriteKind.Keep) => earlier,
             _ => AsSet(later, inMemory),
         };

@@ -20,6 +20,14 @@ public sealed class ShutdownSignalTests
         using var folder = new TempFolder();
         using var collector = new TestCollector();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // A test run started in the background of a script inherits SIGINT and SIGQUIT ignored, and
+        // so would the game: give it the signal's usual meaning back, as a terminal would.
+        if (IgnoredHere(code - 128))
+        {
+            psi.FileName = "env";
+            psi.ArgumentList.Add($"--default-signal={signal}");
+            psi.ArgumentList.Add("dotnet");
+        }
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "tapwing.dll"), "headless", "--seconds", "86400", "--autoplay", "--data-dir", folder.Path })
             psi.ArgumentList.Add(a);
         psi.Environment["TAPWING_ANALYTICS_URL"] = collector.BaseUrl;
@@ -41,6 +49,13 @@ public sealed class ShutdownSignalTests
         Assert.Equal(0, Queued(folder.Path, export));
         Assert.Contains("\"frames\"", await output); // the figures of the frames that ran
         File.Delete(export);
+    }
+
+    /// <summary>Whether this process ignores the signal (the SigIgn mask of /proc/self/status).</summary>
+    private static bool IgnoredHere(int number)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (number - 1))) != 0;
     }
 
     private static int Queued(string dataFolder, string export)

@@ -87,6 +87,22 @@ public sealed class PreferenceStoreWriteBehindTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_then_a_default_made_while_the_file_refuses_both_reach_it()
+    {
+        using (var seed = Open()) seed.SetInt("PlayerLevelKVT", 7);
+        using var store = Open();
+        using (new FileHolder(DbPath))
+        {
+            store.DeleteKey("PlayerLevelKVT"); // the progress reset
+            store.CreateIntIfMissing("PlayerLevelKVT", 1); // the level component finds it missing
+        }
+        store.GetInt("MusicKVT");
+
+        using var reopened = Open();
+        Assert.Equal((true, 1), (reopened.HasKey("PlayerLevelKVT"), reopened.GetInt("PlayerLevelKVT")));
+    }
+
+    [Fact]
     public void An_outage_is_one_warning_and_ends_with_a_line_saying_saving_works_again()
     {
         using var store = Open();
