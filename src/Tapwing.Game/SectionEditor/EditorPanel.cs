@@ -219,7 +219,12 @@ public sealed class EditorPanel : Component
         int seen = 0;
         for (int i = 0; i < _editor.Grid.Count; i++)
         {
-            bool any = _editor.Grid[i].Any(cell => { int k = SectionEditor.ActiveIndex(cell); return k >= 0 && k < cell.Count - 1; });
+            bool any = false;
+            for (int c = 0; c < _editor.Grid[i].Count && !any; c++)
+            {
+                int k = _editor.Shown(i, c);
+                any = k >= 0 && k < _editor.Grid[i][c].Count - 1;
+            }
             if (any && ++seen == sectionRow) return i;
         }
         return null;

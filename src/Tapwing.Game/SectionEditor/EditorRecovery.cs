@@ -48,10 +48,10 @@ public static class EditorRecovery
             Width = editor.width,
             Length = editor.length,
         };
-        foreach (var row in editor.Grid)
+        for (int r = 0; r < editor.Grid.Count; r++)
         {
-            var cells = new int[row.Count];
-            for (int c = 0; c < row.Count; c++) cells[c] = global::SectionEditor.ActiveIndex(row[c]);
+            var cells = new int[editor.Grid[r].Count];
+            for (int c = 0; c < cells.Length; c++) cells[c] = editor.Shown(r, c);
             data.Cells.Add(cells);
         }
         return data;

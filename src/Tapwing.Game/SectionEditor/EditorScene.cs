@@ -73,7 +73,11 @@ public static class EditorScene
         var camera = BuildCamera();
         loop.Add(camera);
         var view = camera.GetComponent<EditorCamera>()!;
-        editor.Rebuilt += () => view.Fit(editor.Grid);
+        editor.Rebuilt += () =>
+        {
+            GridFloor.Build(grid, editor.Grid);
+            view.Fit(editor.Grid);
+        };
 
         var panelObject = new SceneObject("EditorPanel");
         var panel = panelObject.AddComponent<EditorPanel>();
@@ -168,7 +172,7 @@ public static class EditorScene
     }
 }
 
-/// <summary>Fits the view to the grid in the first frame, once the editor has laid it out.</summary>
+/// <summary>Lays the floor and fits the view to the grid in the first frame, once the editor has laid it out.</summary>
 public sealed class FitOnStart : Component
 {
     private SectionEditor? _editor;
@@ -176,7 +180,11 @@ public sealed class FitOnStart : Component
 
     public void Configure(SectionEditor editor, EditorCamera view) => (_editor, _view) = (editor, view);
 
-    public override void Start() => _view?.Fit(_editor!.Grid);
+    public override void Start()
+    {
+        GridFloor.Build(_editor!.sectionParent!, _editor.Grid);
+        _view?.Fit(_editor.Grid);
+    }
 }
 
 /// <summary>The editor cannot start on what it was given; the message says what and where.</summary>

@@ -21,12 +21,11 @@ public static class EditorTemplates
         return list;
     }
 
-    /// <summary>The empty cell: a flat tile the pointer can find.</summary>
+    /// <summary>The empty cell: only a shape the pointer can find; its tile is drawn with the others (see <see cref="GridFloor"/>).</summary>
     public static SceneObject Blank()
     {
         var root = new SceneObject("Blank");
         Shapes.Box(root, new Vector3(1f, 0.1f, 1f), centre: new Vector3(0f, 0.05f, 0f));
-        Shapes.Piece(root, "Tile", PrimitiveShape.Cube, BlankColour, new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 0.02f, 0.9f));
         return root;
     }
 

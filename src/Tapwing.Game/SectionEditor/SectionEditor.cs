@@ -80,17 +80,30 @@ public class SectionEditor : Component
     /// <summary>Tells every entry which cell it belongs to, so a change reaches the history.</summary>
     private void LinkCells()
     {
+        _shown = new int[rows.Count][];
         for (int r = 0; r < rows.Count; r++)
+        {
+            _shown[r] = new int[rows[r].Count];
             for (int c = 0; c < rows[r].Count; c++)
             {
                 var cell = new EditorCell(this, r, c);
                 foreach (var entry in rows[r][c]) entry.GetComponent<ScrollThrough>()!.cell = cell;
+                _shown[r][c] = ActiveIndex(rows[r][c]);
             }
+        }
     }
+
+    // What each cell shows, kept as it switches: reading it from the entries visits every object
+    // of the grid, which a big grid makes cost more than a frame.
+    private int[][] _shown = Array.Empty<int[]>();
+
+    /// <summary>The palette position the cell shows; the same as <see cref="ActiveIndex"/> of it, without visiting its entries.</summary>
+    public int Shown(int row, int column) => _shown.Length == rows.Count ? _shown[row][column] : ActiveIndex(rows[row][column]);
 
     /// <summary>A cell switched entries under the pointer or a key: one change of the current step.</summary>
     internal void CellShown(int row, int column, int from, int to)
     {
+        if (_shown.Length == rows.Count) _shown[row][column] = to;
         History.Record(new CellChange(row, column, from, to));
         Revision++;
     }
@@ -103,6 +116,7 @@ public class SectionEditor : Component
         if (now == position || position < 0 || position >= cell.Count) return;
         if (now >= 0) cell[now].SetActive(false);
         cell[position].SetActive(true);
+        if (_shown.Length == rows.Count) _shown[row][column] = position;
         Revision++;
     }
 
@@ -277,9 +291,10 @@ public class SectionEditor : Component
         for (int i = 0; i < rows.Count; i++)
         {
             var row = new Row();
-            foreach (var cell in rows[i])
+            for (int c = 0; c < rows[i].Count; c++)
             {
-                int k = ActiveIndex(cell);
+                var cell = rows[i][c];
+                int k = Shown(i, c);
                 if (k < 0 || k == cell.Count - 1) continue;
                 int x = (int)cell[k].LocalPosition.X;
                 o ??= x - i;
@@ -315,15 +330,6 @@ public class SectionEditor : Component
         for (int k = 0; k < cell.Count; k++)
             if (cell[k].ActiveSelf) return k;
         return -1;
-    }
-
-    /// <summary>A number that changes whenever any cell shows another entry.</summary>
-    public long GridSignature()
-    {
-        long h = 17;
-        foreach (var row in rows)
-            foreach (var cell in row) h = h * 31 + ActiveIndex(cell);
-        return h;
     }
 
     private Section? Find(string id) => allSections?.sections.Find(x => x.id == id);

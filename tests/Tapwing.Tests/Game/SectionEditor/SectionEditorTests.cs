@@ -228,12 +228,21 @@ public sealed class SectionEditorTests
     [Fact]
     public void The_largest_grid_is_laid_out_in_seconds_and_paints_like_a_small_one()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        using var rig = new EditorRig(null, width: EditorScene.MaxWidth, length: EditorScene.MaxLength);
         // Laid out cell by cell, a big grid once took minutes: every clone came alive at the
-        // grid's origin and the physics filed them all in one cell there.
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"laying out took {clock.Elapsed.TotalSeconds:F1} s");
+        // grid's origin and the physics filed them all in one cell there, so the time grew with
+        // the square of the cells. Measured against a grid a sixteenth the size, on the same
+        // machine at the same moment, so a busy machine does not fail it.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using (new EditorRig(null, width: EditorScene.MaxWidth / 4, length: EditorScene.MaxLength / 4)) { }
+        var small = clock.Elapsed;
+        clock.Restart();
+        using var rig = new EditorRig(null, width: EditorScene.MaxWidth, length: EditorScene.MaxLength);
+        var big = clock.Elapsed;
+        Assert.True(big < small * 64 + TimeSpan.FromSeconds(2), $"laying out took {big.TotalSeconds:F1} s, a sixteenth of it {small.TotalSeconds:F2} s");
         Assert.Equal(EditorScene.MaxWidth * EditorScene.MaxLength, rig.Editor.Grid.Sum(r => r.Count));
+        // Its blank tiles are drawn a few dozen rows at a time, not one draw a cell.
+        int drawn = rig.Loop.AllObjects.Count(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true });
+        Assert.True(drawn <= EditorScene.MaxLength / GridFloor.RowsPerMesh + 2, $"{drawn} meshes drawn for a blank grid");
         rig.HoldKey(10 + 3, 10, Key.Alpha2);
         Assert.Equal(TemplateIndex.Cashew, rig.Shown(10, 3));
         Assert.Equal(0, rig.Loop.ExceptionCount);
