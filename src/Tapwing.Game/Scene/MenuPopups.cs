@@ -8,7 +8,8 @@ public static class MenuPopups
 {
     public const string Shop = "shop";
     public const string Settings = "settings";
-    public static readonly IReadOnlyList<string> Names = new[] { Shop, Settings };
+    public const string Stats = "stats";
+    public static readonly IReadOnlyList<string> Names = new[] { Shop, Settings, Stats };
 
     /// <summary>Starts a run as the menu's Play button would, when the menu is up (the editor's play-test opens straight into a run).</summary>
     public static void StartRun(GameHost host)
@@ -23,6 +24,13 @@ public static class MenuPopups
         var menu = host.Loop.AllObjects.Select(o => o.GetComponent<MenuControllerNEW>()).FirstOrDefault(m => m != null);
         if (menu != null && name == Shop) { menu.OpenShop(); return; }
         if (menu != null && name == Settings) { menu.OpenMenu(); return; }
+        if (name == Stats)
+        {
+            var stats = host.Loop.AllObjects.Select(o => o.GetComponent<Runs.Statistics.StatisticsPanel>()).FirstOrDefault(p => p != null)
+                ?? throw new InvalidOperationException("the statistics pop-up is not in the scene");
+            stats.Open();
+            return;
+        }
         switch (name)
         {
             case Shop:

@@ -85,7 +85,7 @@ public sealed class CommandLineTests
     [InlineData("option '--height' needs '--width' too", "bench", "--height", "600")]
     [InlineData("option '--autoplay' is given twice", "--autoplay", "--autoplay")]
     [InlineData("option '--data-dir' needs a value", "analytics", "--export", "q.jsonl", "--data-dir")]
-    [InlineData("option '--open' needs shop or settings, not 'attic'", "--open", "attic")]
+    [InlineData("option '--open' needs shop, settings or stats, not 'attic'", "--open", "attic")]
     [InlineData("convert needs FOLDER and --out PACK.json", "convert", "old")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
@@ -108,7 +108,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("--data-dir <DIR>", "--help")]
-    [InlineData("--open <shop|settings>", "play", "--help")]
+    [InlineData("--open <shop|settings|stats>", "play", "--help")]
     [InlineData("--seconds <S>", "headless", "-h")]
     [InlineData("--export <FILE>", "analytics", "--help")]
     [InlineData("--floor", "bench", "--help")]

@@ -15,9 +15,9 @@ public static class PlayVerb
         var autoplay = CliOptions.Autoplay();
         var width = CliOptions.Width();
         var height = CliOptions.Height();
-        var open = CliOptions.Parsed<string?>("--open", "shop|settings", "open that menu pop-up once the game is up", (name, value) =>
+        var open = CliOptions.Parsed<string?>("--open", "shop|settings|stats", "open that menu pop-up once the game is up", (name, value) =>
             Tapwing.Game.Scene.MenuPopups.Names.Contains(value) ? value
-                : throw new UsageException($"option '{name}' needs shop or settings, not '{value}'"));
+                : throw new UsageException($"option '{name}' needs shop, settings or stats, not '{value}'"));
 
         var packs = CliOptions.Text("--packs", "DIR", "play the section packs of DIR (laid out as content/sections) instead of the shipped ones");
         var quitOnEscape = CliOptions.Flag("--quit-on-escape", "Escape closes the window (the editor's play-test)");

@@ -6,8 +6,8 @@ namespace Tapwing.Game.Replays.Ghost;
 /// <summary>The ghost's bird: the runner's shape in one pale, see-through colour, with no collider, so it never touches anything.</summary>
 public static class GhostLook
 {
-    public static readonly Color Body = new(190, 225, 255, 110);
-    public static readonly Color Detail = new(150, 200, 255, 90);
+    public static readonly Color Body = new(165, 210, 255, 140);
+    public static readonly Color Detail = new(120, 180, 255, 120);
 
     public static SceneObject Build()
     {

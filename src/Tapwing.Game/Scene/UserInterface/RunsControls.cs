@@ -64,7 +64,7 @@ public static class RunsControls
 
         // The last runs' distances: one bar a run, drawn from the bottom, the newest on the right.
         panel.chartCaption = Text(card, "ChartCaption", "LAST RUNS", UiStyle.CaptionSize - 3f, UiStyle.InkSoft, TopLeft, new(26, 340), new(448, 22), TextAlignment.Left);
-        var chart = Image(card, "Chart", "card", UiStyle.Track, TopLeft, new(26, 366), new(448, 150)).SceneObject;
+        var chart = Image(card, "Chart", "bar", UiStyle.Track, TopLeft, new(26, 366), new(448, 150)).SceneObject;
         panel.bars = new FillImage[ChartBars];
         float slot = 448f / ChartBars;
         for (int i = 0; i < ChartBars; i++)
