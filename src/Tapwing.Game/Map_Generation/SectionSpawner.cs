@@ -30,6 +30,13 @@ public class SectionSpawner : Component
     private int rowsSpawned;
     private int sectionsSeen;
 
+    /// <summary>
+    /// The object index whose clones standing inside a wall (a cell of the same index or an edge
+    /// block on both sides in the row) have their near-miss volume put away; -1: none. Running along
+    /// a wall would otherwise count a near miss at every cell; its ends, a gate's sides, still count.
+    /// </summary>
+    public int quietWallIndex = -1;
+
     /// <summary>Scene links and settings; call before the component is set up.</summary>
     public void Configure(SceneObject poolingObject, SceneObject managerObject, int rowsInFrontOfCharacter,
         int rowsBehindCharacter, PrefabIndices prefabIndices)
@@ -118,6 +125,7 @@ public class SectionSpawner : Component
             AddObjectInfo(o, row.sectionID, rowInSection);
             o.gameObject.SetActive(true);
             o.gameObject.Position = new Vector3(baseX + cell.position, 0f, spawnOnZ);
+            if (cell.objectIndex == quietWallIndex) QuietInWall(o.gameObject, objects, i);
             placed.Add(o);
         }
         objectsInRows.Enqueue(placed);
@@ -126,6 +134,17 @@ public class SectionSpawner : Component
         spawnOnX = baseX + 1;
         spawnOnZ++;
     }
+
+    private void QuietInWall(SceneObject clone, List<GameObjectInRow> objects, int i)
+    {
+        int p = objects[i].position;
+        bool inWall = i > 0 && i < objects.Count - 1 && Solid(objects[i - 1], p - 1) && Solid(objects[i + 1], p + 1);
+        var volume = clone.GetComponentInChildren<NearMiss>(includeInactive: true);
+        if (volume != null && volume.SceneObject.ActiveSelf == inWall) volume.SceneObject.SetActive(!inWall);
+    }
+
+    private bool Solid(GameObjectInRow o, int at) =>
+        o.position == at && (o.objectIndex == quietWallIndex || o.objectIndex == 0) && prefabIndices.prefabs[o.objectIndex].level <= playerLevel;
 
     private void DespawnLastRow()
     {

@@ -35,6 +35,8 @@ public sealed class LevelInstaller(SceneContent content, LevelSetup? setup = nul
         spawnerObject.SetParent(level);
         var spawner = spawnerObject.AddComponent<SectionSpawner>();
         spawner.Configure(poolingObject, generationObject, values.RowsInFrontOfCharacter, values.RowsBehindCharacter, values.Templates);
+        // Rocks make the gates' walls: only a wall's ends count near misses.
+        spawner.quietWallIndex = TemplateIndex.Rock;
 
         host.Loop.Add(level);
         host.Parts.Add(new LevelParts(pooling, generation, spawner, values.Templates));
