@@ -43,6 +43,9 @@ public sealed class ReplayKeeper
 
     public ReplayShelf Shelf => _shelf;
 
+    /// <summary>Told on the worker, with its file, when a run kept is the day's best daily run (the ghost takes it up).</summary>
+    public Action<string>? DailyBestKept { get; set; }
+
     /// <summary>What the session's replays are stamped with.</summary>
     public ReplayHeader Session => _session;
 
@@ -83,6 +86,7 @@ public sealed class ReplayKeeper
             using var bytes = new MemoryStream();
             ReplayFile.Write(bytes, header, ads, tape);
             _shelf.Keep(bytes.ToArray(), name, best, dailyBest);
+            if (dailyBest is { } day && _shelf.PathOf(ReplayNames.Daily(day)) is { } file) DailyBestKept?.Invoke(file);
         }
         catch (Exception ex)
         {

@@ -10,8 +10,9 @@ namespace Tapwing.Game.Replays;
 /// </summary>
 public static class StoreSnapshot
 {
+    // The comfort settings too: less motion and the text size change what a replay shows, as they did when it was played.
     private static readonly IReadOnlyList<string> IntKeys = KeysOf(typeof(PreferenceKeys)).Where(k => k != PreferenceKeys.GAME_VERSION)
-        .Concat(RunStoreKeys.IntKeys).ToList();
+        .Concat(KeysOf(typeof(ComfortSettings))).Concat(RunStoreKeys.IntKeys).ToList();
     private static readonly IReadOnlyList<string> TextKeys = [PreferenceKeys.GAME_VERSION, .. RunStoreKeys.TextKeys];
 
     public static IReadOnlyList<StoredValue> Take(IPreferenceStore store)

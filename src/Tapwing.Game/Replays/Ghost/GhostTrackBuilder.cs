@@ -27,13 +27,17 @@ public static class GhostTrackBuilder
             start = player.Host.Loop.Clock.GameTime;
         };
         watch.Ended += _ => inRun = false;
-        while (player.Step())
+        try
         {
-            if (!inRun) continue;
-            times.Add(player.Host.Loop.Clock.GameTime - start);
-            positions.Add(bird.Position);
-            rotations.Add(bird.Rotation);
+            while (player.Step())
+            {
+                if (!inRun) continue;
+                times.Add(player.Host.Loop.Clock.GameTime - start);
+                positions.Add(bird.Position);
+                rotations.Add(bird.Rotation);
+            }
         }
+        finally { player.Host.Loop.Leave(); } // the worker's thread keeps no finished game
         return times.Count == 0 ? null : new GhostTrack(seed, times.ToArray(), positions.ToArray(), rotations.ToArray());
     }
 }

@@ -51,6 +51,9 @@ public sealed class RunsInstaller(GameScene.Settings settings, SceneContent cont
             var shelf = new ReplayShelf(recording.Folder, WarnOn(host));
             keeper = new ReplayKeeper(tape, ads.Answers, session, shelf, records, watch, daily);
             MakeTracks(ghost, shelf, session, today, settings.Ghost, WarnOn(host));
+            // A new best of the day is the ghost of the day's next daily run.
+            var warn = WarnOn(host);
+            keeper.DailyBestKept = file => ghost.dailyTrack = TrackOf(file, session, warn) ?? ghost.dailyTrack;
         }
         else watch.Closed += run => records.Add(run, today, ReplayNames.None);
         host.Loop.Add(obj);

@@ -48,6 +48,9 @@ public sealed class GhostTests : IDisposable
         host.Press(RunsControls.DailyButton);
         host.BotPlays = true;
         host.RunUntil(() => runs.Records.RunsPlayed == 1, 60 * 90, "the daily run is kept");
+        // The day's new best is the ghost of the day's next daily run, in this session already.
+        var first = host.Loop.AllObjects.Select(o => o.GetComponent<GhostRunner>()).First(g => g != null)!;
+        Eventually.True(() => first.dailyTrack != null, "the new best's track is made");
         runs.EndSession();
         Assert.True(File.Exists(Path.Combine(_data.Path, ReplayShelf.FolderName, ReplayNames.Daily(Day))));
 
