@@ -122,7 +122,7 @@ public class BinaryConverter
         if (!LegacyRecordWriter.CanWrite(obj))
             throw new NotSupportedException(
                 $"a section file holds a {nameof(SectionOld)} or a {nameof(RowOld)}, not a {obj?.GetType().FullName ?? "null"}");
-        AtomicFile.Write(file, s => LegacyRecordWriter.Write(s, obj));
+        AtomicFile.Write(file, s => LegacyRecordWriter.Write(s, obj), followLinks: false);
     }
 }
 

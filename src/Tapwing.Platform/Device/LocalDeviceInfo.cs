@@ -64,7 +64,7 @@ public sealed class LocalDeviceInfo : IDeviceInfo
         try
         {
             // Replaced in one step, so a crash never leaves a half-written id.
-            AtomicFile.WriteAllText(path, id + "\n");
+            AtomicFile.WriteAllText(path, id + "\n", followLinks: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

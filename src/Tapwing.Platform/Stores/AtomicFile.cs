@@ -4,8 +4,8 @@ namespace Tapwing.Platform;
 /// Replaces a file in one step: the new bytes go to a temporary file in the same folder, which is
 /// then renamed over the old one, so a crash leaves either the old file or the new one, never half.
 /// Only a regular file is replaced: a path naming a device, a pipe or a folder is refused, a
-/// symbolic link is followed to the file it names (which is replaced, the link kept), and the
-/// replaced file's permissions carry over to the new one.
+/// symbolic link the player named is followed to the file it names (which is replaced, the link
+/// kept), and the replaced file's permissions carry over to the new one.
 /// </summary>
 public static class AtomicFile
 {
@@ -18,13 +18,17 @@ public static class AtomicFile
     /// cannot tear it.
     /// </param>
     /// <param name="ownerOnly">Readable and writable by its owner only (on Unix), from its first byte: for a file that holds a secret.</param>
+    /// <param name="followLinks">
+    /// False for the game's own files in the data folder: a link there was not made by the game,
+    /// and following it could write anywhere, so the link itself is replaced by the file.
+    /// </param>
     /// <exception cref="IOException">The path names something other than a regular file, or the write failed; the old file is as it was.</exception>
-    public static void Write(string path, Action<Stream> write, bool keepBackup = false, bool ownerOnly = false)
+    public static void Write(string path, Action<Stream> write, bool keepBackup = false, bool ownerOnly = false, bool followLinks = true)
     {
-        var target = Target(path);
+        var target = followLinks ? Target(path) : Own(path);
+        bool replacing = File.Exists(target) && new FileInfo(target).LinkTarget == null;
         var folder = Path.GetDirectoryName(target)!;
         var temp = Path.Combine(folder, TempName(Path.GetFileName(target)));
-        bool replacing = File.Exists(target);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (ownerOnly && !OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerReadWrite;
         try
@@ -65,12 +69,21 @@ public static class AtomicFile
         }
     }
 
-    public static void WriteAllText(string path, string text, bool keepBackup = false) =>
+    public static void WriteAllText(string path, string text, bool keepBackup = false, bool followLinks = true) =>
         Write(path, s =>
         {
             using var writer = new StreamWriter(s, new System.Text.UTF8Encoding(false), leaveOpen: true);
             writer.Write(text);
-        }, keepBackup);
+        }, keepBackup, followLinks: followLinks);
+
+    /// <summary>The path itself, a link there included; anything else that is not a regular file is refused.</summary>
+    private static string Own(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (new FileInfo(full).LinkTarget == null && RegularFile.Problem(full) is { } problem)
+            throw new IOException($"'{full}' {problem}; refusing to replace it");
+        return full;
+    }
 
     /// <summary>
     /// The file a write to <paramref name="path"/> replaces: the path itself, or the regular file

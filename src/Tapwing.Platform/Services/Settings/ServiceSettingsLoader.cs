@@ -97,7 +97,7 @@ public static class ServiceSettingsLoader
             json.WriteNumber("adSeconds", settings.AdSeconds);
             if (settings.Network is { } on) json.WriteString("network", on ? "on" : "off");
             json.WriteEndObject();
-        }, ownerOnly: true);
+        }, ownerOnly: true, followLinks: false);
     }
 
     internal static bool TryParseAdSeconds(string text, out float seconds) =>

@@ -57,6 +57,23 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_among_the_games_own_files_is_replaced_never_written_through()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var elsewhere = new TempFolder();
+        var outside = elsewhere.File("passwd");
+        File.WriteAllText(outside, "root:x:0:0");
+        var deviceId = _folder.File("device-id");
+        File.CreateSymbolicLink(deviceId, outside);
+
+        AtomicFile.WriteAllText(deviceId, "new id", followLinks: false);
+
+        Assert.Equal("root:x:0:0", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(deviceId).LinkTarget);
+        Assert.Equal("new id", File.ReadAllText(deviceId));
+    }
+
+    [Fact]
     public void The_backup_is_a_second_name_for_the_old_file_never_a_copy_written_into_the_last_backup()
     {
         if (OperatingSystem.IsWindows()) return;
