@@ -67,7 +67,7 @@ internal sealed class AnalyticsSender
         _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue(AnalyticsMessageWriter.LibraryName, AnalyticsClient.LibraryVersion));
         _sendLock = new AnalyticsSenderLock(Path.GetDirectoryName(queue.FilePath));
         _stats.SetQueued(queue.Count);
-        // A few from the start: a crash hands several messages over in one frame, and until the
+        // Some from the start: a crash hands several messages over in one frame, and until the
         // sender has read some there would be none to give back.
         for (int i = 0; i < SpareBuffersAtStart; i++) _spareBuffers.Enqueue(new byte[BufferBytes]);
         _loop = Task.Run(RunAsync);
@@ -94,7 +94,9 @@ internal sealed class AnalyticsSender
     }
 
     private const int BufferBytes = 4096;
-    private const int SpareBuffersAtStart = 8;
+    // Enough for every message of a crash, a revive and a game over while a busy machine keeps the
+    // sender from reading any: a buffer made then would be garbage on the game thread.
+    private const int SpareBuffersAtStart = 32;
 
     private byte[] SpareBuffer(int length)
     {

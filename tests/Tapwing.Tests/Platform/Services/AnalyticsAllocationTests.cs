@@ -41,6 +41,35 @@ public sealed class AnalyticsAllocationTests : AnalyticsTestKit
         Assert.Equal("""{"ID":"device-42","objectID":39,"big":5000000000,"speed":44.0,"share":9.75,"hit":false,"nan":null}""", kept[^1].GetRawText());
     }
 
+    // A loaded machine can keep the sender from reading for seconds while a crash, its revive
+    // and its game over hand messages over; the game thread must not make buffers then.
+    [Fact]
+    public void A_burst_of_messages_the_sender_has_not_read_allocates_nothing_on_the_callers_thread()
+    {
+        var client = Client();
+        var properties = new AnalyticsProperties(4);
+        void Track(int i)
+        {
+            properties.Clear();
+            properties.Add("objectID", i);
+            properties.Add("speed", 5f + i);
+            client.Track("level_session_end", properties);
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            Track(i);
+            Eventually.True(() => client.Stats.Queued == i + 1, $"message {i} stored");
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 20; i < 44; i++) Track(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Eventually.True(() => client.Stats.Queued == 44, "the burst stored");
+        client.Dispose();
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_recorded_call_keeps_its_values_when_the_game_refills_its_properties()
     {
