@@ -202,11 +202,11 @@ public sealed class AnalyzeCommandTests
         else
         {
             Directory.CreateDirectory(report);
-            SpecialFiles.MakeFifo(Path.Combine(report, AnalyzeCommand.ReportFile));
+            OddFiles.MakeFifo(Path.Combine(report, AnalyzeCommand.ReportFile));
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
-        var error = SpecialFiles.Within(10, () => AnalyzeCommand.Run(Request(packs, report, 200, "expert"), TextWriter.Null, null));
+        var error = OddFiles.Within(10, () => AnalyzeCommand.Run(Request(packs, report, 200, "expert"), TextWriter.Null, null));
 
         Assert.StartsWith($"cannot write the report into {report}", Assert.IsType<StartupException>(error).Message);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed.TotalSeconds:0.0} s: the tries ran first");

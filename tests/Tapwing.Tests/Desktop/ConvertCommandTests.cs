@@ -120,12 +120,12 @@ public sealed class ConvertCommandTests
         var folder = OldFolder(data);
         File.WriteAllBytes(Path.Combine(folder, "missing-id.bytes"),
             LegacyFixtures.WithMissingReference(ReferenceSerializer.Write(Playable(2))));
-        SpecialFiles.MakeSparse(Path.Combine(folder, "huge.bytes"), BinaryConverter.MaxFileBytes + 1);
-        if (OperatingSystem.IsLinux()) SpecialFiles.MakeFifo(Path.Combine(folder, "pipe.bytes"));
+        OddFiles.MakeSparse(Path.Combine(folder, "huge.bytes"), BinaryConverter.MaxFileBytes + 1);
+        if (OperatingSystem.IsLinux()) OddFiles.MakeFifo(Path.Combine(folder, "pipe.bytes"));
         var output = new StringWriter();
         var pack = data.File("converted.json");
 
-        SpecialFiles.Within(5, () => ConvertCommand.Run("old", pack, data.Path, output));
+        OddFiles.Within(5, () => ConvertCommand.Run("old", pack, data.Path, output));
 
         Assert.Single(SectionPackLoader.LoadFile(pack).sections);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -112,9 +112,9 @@ public sealed class OddCommandFileTests : IDisposable
     public void An_export_of_a_queue_that_is_a_named_pipe_stops_with_its_name()
     {
         if (!OperatingSystem.IsLinux()) return;
-        SpecialFiles.MakeFifo(_folder.File(AnalyticsQueue.FileName));
+        OddFiles.MakeFifo(_folder.File(AnalyticsQueue.FileName));
 
-        var error = SpecialFiles.Within(2, () => AnalyticsQueueExport.Export(_folder.Path, _folder.File("out.jsonl")));
+        var error = OddFiles.Within(2, () => AnalyticsQueueExport.Export(_folder.Path, _folder.File("out.jsonl")));
 
         Assert.Contains("named pipe", Assert.IsType<InvalidDataException>(error).Message);
         Assert.False(File.Exists(_folder.File("out.jsonl")));
@@ -128,10 +128,10 @@ public sealed class OddCommandFileTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         var path = what == "/dev/zero" ? what : _folder.File("bindings.json");
-        if (what == "fifo") SpecialFiles.MakeFifo(path);
-        if (what == "too big") SpecialFiles.MakeSparse(path, 1024 * 1024);
+        if (what == "fifo") OddFiles.MakeFifo(path);
+        if (what == "too big") OddFiles.MakeSparse(path, 1024 * 1024);
 
-        var error = SpecialFiles.Within(2, () => Tapwing.Game.Authoring.KeyBindingsFile.Load(path, 8));
+        var error = OddFiles.Within(2, () => Tapwing.Game.Authoring.KeyBindingsFile.Load(path, 8));
 
         var refused = Assert.IsType<InvalidDataException>(error);
         Assert.Contains(path, refused.Message);
@@ -145,10 +145,10 @@ public sealed class OddCommandFileTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         var path = what == "fifo" ? _folder.File("words") : what;
-        if (what == "fifo") SpecialFiles.MakeFifo(path);
+        if (what == "fifo") OddFiles.MakeFifo(path);
         var error = new StringWriter();
 
-        SpecialFiles.Within(2, () => Assert.Equal(CommandLine.BadUsage, CommandLine.Run(new[] { "@" + path }, error)));
+        OddFiles.Within(2, () => Assert.Equal(CommandLine.BadUsage, CommandLine.Run(new[] { "@" + path }, error)));
 
         Assert.Contains($"'@{path}'", error.ToString());
         Assert.DoesNotContain("   at ", error.ToString());
@@ -159,9 +159,9 @@ public sealed class OddCommandFileTests : IDisposable
     {
         var sections = Directory.CreateDirectory(_folder.File("sections")).FullName;
         var pack = Path.Combine(sections, "huge.json");
-        SpecialFiles.MakeSparse(pack, 1_288_490_189L);
+        OddFiles.MakeSparse(pack, 1_288_490_189L);
 
-        var error = SpecialFiles.Within(2, () => SectionPackLoader.LoadFile(pack));
+        var error = OddFiles.Within(2, () => SectionPackLoader.LoadFile(pack));
 
         var bad = Assert.IsType<SectionPackException>(error);
         Assert.Contains(pack, bad.Message);

@@ -20,7 +20,7 @@ public sealed class AtomicFileTests : IDisposable
         var path = _folder.File("out.json");
         switch (what)
         {
-            case "fifo": SpecialFiles.MakeFifo(path); break;
+            case "fifo": OddFiles.MakeFifo(path); break;
             case "device": File.CreateSymbolicLink(path, "/dev/full"); break;
             case "folder": Directory.CreateDirectory(path); break;
             case "dangling link": File.CreateSymbolicLink(path, _folder.File("nowhere")); break;
@@ -28,7 +28,7 @@ public sealed class AtomicFileTests : IDisposable
         var before = new FileInfo(path);
         var kind = (before.Attributes, before.LinkTarget);
 
-        var error = SpecialFiles.Within(2, () => AtomicFile.WriteAllText(path, "new"));
+        var error = OddFiles.Within(2, () => AtomicFile.WriteAllText(path, "new"));
 
         Assert.Contains(reason, Assert.IsAssignableFrom<IOException>(error).Message);
         var after = new FileInfo(path);

@@ -19,13 +19,13 @@ public sealed class BoundedFileTests : IDisposable
         var path = what == "device" ? "/dev/zero" : _folder.File("input");
         switch (what)
         {
-            case "fifo": SpecialFiles.MakeFifo(path); break;
+            case "fifo": OddFiles.MakeFifo(path); break;
             case "link to a device": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "folder": Directory.CreateDirectory(path); break;
-            case "too big": SpecialFiles.MakeSparse(path, 2 * 1024 * 1024); break;
+            case "too big": OddFiles.MakeSparse(path, 2 * 1024 * 1024); break;
         }
 
-        var error = SpecialFiles.Within(2, () => BoundedFile.ReadAllText(path, 1024 * 1024, "a test file"));
+        var error = OddFiles.Within(2, () => BoundedFile.ReadAllText(path, 1024 * 1024, "a test file"));
 
         var refused = Assert.IsType<BoundedFileException>(error);
         Assert.Contains(path, refused.Message);

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tapwing.Tests.Platform;
 
 /// <summary>Named pipes and a bound on blocking, for tests that point the program at files no one should read.</summary>
-internal static class SpecialFiles
+internal static class OddFiles
 {
     public static void MakeFifo(string path)
     {
