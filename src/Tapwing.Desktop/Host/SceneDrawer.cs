@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Color = Raylib_cs.Color;
+using Palette = Tapwing.Game.Scene.Templates.Palette;
 
 namespace Tapwing.Desktop.Host;
 
@@ -11,7 +12,8 @@ namespace Tapwing.Desktop.Host;
 /// </summary>
 public sealed class SceneDrawer
 {
-    public static readonly Color Sky = new(150, 205, 235, 255);
+    // The world's sky, defined once in the game's palette.
+    public static readonly Color Sky = new(Palette.Sky.R, Palette.Sky.G, Palette.Sky.B, (byte)255);
 
     private readonly LitMeshes _meshes;
     private readonly UiFont _font;

@@ -1,3 +1,4 @@
+using Tapwing.Tests.Support;
 using System.Diagnostics;
 using Raylib_cs;
 
@@ -7,6 +8,7 @@ namespace Tapwing.Tests.Desktop;
 /// Real key presses in the real window: Space hammered on through a crash does not start the revive's
 /// video, and a press once the offer has settled does.
 /// </summary>
+[Collection(ProcessWide.Name)] // starts a window process driven on deadlines, which a machine busy with the parallel tests misses
 public sealed class TapThroughCrashWindowTests
 {
     // Bash, under a display: start the game, press Space on the menu, then tap every 0.1 s through the

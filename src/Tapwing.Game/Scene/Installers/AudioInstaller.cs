@@ -76,10 +76,10 @@ public sealed class AudioInstaller : SceneInstaller
         var panel = new SceneObject(MutedBadgePanelName);
         panel.SetParent(root, worldPositionStays: false);
         panel.AddComponent<ScreenPanel>();
-        var badge = Shop.UiParts.Button(panel, "MutedBadge", "", new(1f, 0.5f), new(-44, 0), new(60, 60), Color.White, volumes.ToggleAllMuted);
+        var badge = UserInterface.UiKit.Button(panel, "MutedBadge", "", new(1f, 0.5f), new(-44, 0), new(60, 60), Color.White, volumes.ToggleAllMuted);
         badge.picture = "circle";
         badge.icon = "sound-off";
-        badge.iconColor = Shop.UiParts.Ink;
+        badge.iconColor = UserInterface.UiStyle.Ink;
         badge.focusable = false; // Enter and Space steer in a run
         return panel;
     }

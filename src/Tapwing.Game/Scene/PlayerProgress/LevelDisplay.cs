@@ -1,6 +1,7 @@
 using Tapwing.Game.Scene.Shop;
 using Tapwing.Game.Scene.Templates;
-using static Tapwing.Game.Scene.Shop.UiParts;
+using static Tapwing.Game.Scene.UserInterface.UiKit;
+using static Tapwing.Game.Scene.UserInterface.UiStyle;
 
 namespace Tapwing.Game.Scene.PlayerProgress;
 

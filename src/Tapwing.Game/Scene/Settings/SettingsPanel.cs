@@ -1,5 +1,6 @@
 using Tapwing.Game.Scene.Shop;
-using static Tapwing.Game.Scene.Shop.UiParts;
+using static Tapwing.Game.Scene.UserInterface.UiKit;
+using static Tapwing.Game.Scene.UserInterface.UiStyle;
 
 namespace Tapwing.Game.Scene.Settings;
 
@@ -25,11 +26,11 @@ public static class SettingsPanel
         var canvasObject = new SceneObject(CanvasName);
         canvasObject.SetParent(parent, worldPositionStays: false);
         var canvas = canvasObject.AddComponent<ScreenPanel>();
-        canvas.color = Shade;
+        canvas.color = Dim;
         canvas.pressGuardSeconds = ScreenPanel.SettleSeconds; // a press meant for what was there before is not taken
         canvasObject.SetActive(false);
 
-        var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(470, 900), Card, "card").SceneObject;
+        var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(470, 900), PopupCard, "card").SceneObject;
         Text(card, "SettingsTitle", "SETTINGS", new(0.5f, 0f), new(0, 48), new(420, 56), 44, Ink);
 
         var music = ToggleRow(card, "Music", 118);

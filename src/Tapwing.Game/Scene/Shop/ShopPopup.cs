@@ -1,6 +1,7 @@
 using Assets.Scripts.Game;
 using Tapwing.Game.Scene.Templates;
-using static Tapwing.Game.Scene.Shop.UiParts;
+using static Tapwing.Game.Scene.UserInterface.UiKit;
+using static Tapwing.Game.Scene.UserInterface.UiStyle;
 
 namespace Tapwing.Game.Scene.Shop;
 
@@ -38,11 +39,11 @@ public static class ShopPopup
         var canvasObject = new SceneObject(CanvasName);
         canvasObject.SetParent(canvasParent, worldPositionStays: false);
         var canvas = canvasObject.AddComponent<ScreenPanel>();
-        canvas.color = Shade;
+        canvas.color = Dim;
         canvas.pressGuardSeconds = ScreenPanel.SettleSeconds; // a press meant for what was there before is not taken
         canvasObject.SetActive(false);
 
-        var card = Image(canvasObject, "ShopCard", new(0.5f, 0.5f), new(0, 10), new(480, 720), Card, "card");
+        var card = Image(canvasObject, "ShopCard", new(0.5f, 0.5f), new(0, 10), new(480, 720), PopupCard, "card");
         Text(card.SceneObject, "ShopTitle", "SHOP", new(0.5f, 0f), new(0, 44), new(440, 56), 46, Ink);
 
         var colourPage = Page(card.SceneObject, "ColourPage");

@@ -31,7 +31,7 @@ public static class GameOverScreen
 
         (string Name, string Caption, Color Colour)[] statistics =
         {
-            ("Distance", "DISTANCE", UiStyle.Sky),
+            ("Distance", "DISTANCE", UiStyle.Azure),
             ("Balls", "CASHEWS", UiStyle.Sun),
             ("Nearmiss", "NEAR MISSES", UiStyle.Coral),
             ("Level", "LEVEL", UiStyle.Lilac),
@@ -88,7 +88,7 @@ public static class GameOverScreen
     {
         var chart = Group(s, "DistanceChart", Centre, Vector2.Zero, new(300, 600));
         var v = chart.AddComponent<GameOverDistanceVisualzation>();
-        v.bestDistanceFill = Image(chart, "BestDistanceFill", "pill", UiStyle.Sky, Bottom, Vector2.Zero, new(80, 580), FillMethod.Vertical);
+        v.bestDistanceFill = Image(chart, "BestDistanceFill", "pill", UiStyle.Azure, Bottom, Vector2.Zero, new(80, 580), FillMethod.Vertical);
         v.bestDistanceValue = Text(chart, "BestDistanceValue", "", UiStyle.BodySize, UiStyle.White, Bottom, Vector2.Zero, new(120, 34));
         v.bestDistanceText = Text(chart, "BestDistanceText", "", UiStyle.CaptionSize, UiStyle.White, Bottom, Vector2.Zero, new(120, 50));
         v.bestLineIMG = Image(chart, "BestLine", "pill", UiStyle.White, Bottom, Vector2.Zero, new(140, 3));

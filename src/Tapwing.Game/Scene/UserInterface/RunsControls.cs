@@ -69,7 +69,7 @@ public static class RunsControls
         float slot = 448f / ChartBars;
         for (int i = 0; i < ChartBars; i++)
         {
-            var bar = Image(chart, "Bar" + i, "bar", UiStyle.Sky, BottomLeft, new(i * slot + 1f, -4), new(slot - 2f, 142), FillMethod.Vertical);
+            var bar = Image(chart, "Bar" + i, "bar", UiStyle.Azure, BottomLeft, new(i * slot + 1f, -4), new(slot - 2f, 142), FillMethod.Vertical);
             bar.FillAmount = 0f;
             panel.bars[i] = bar;
         }

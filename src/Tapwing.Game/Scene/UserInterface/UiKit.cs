@@ -93,5 +93,43 @@ public static class UiKit
         return b;
     }
 
+    // The pop-ups' (shop, settings) forms: laid out about their centres, the size last but the look.
+
+    /// <summary>One element laid out about its own centre.</summary>
+    public static T Element<T>(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+        where T : UIElement, new() => Place<T>(parent, name, anchor, offset, size, Centre);
+
+    public static TextLabel Text(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
+        float fontSize, Color colour)
+    {
+        var t = Element<TextLabel>(parent, name, anchor, offset, size);
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = colour;
+        return t;
+    }
+
+    /// <summary>A labelled "pill" button whose label fits its height.</summary>
+    public static ButtonControl Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size,
+        Color colour, Action? onClick = null)
+    {
+        var b = Element<ButtonControl>(parent, name, anchor, offset, size);
+        b.picture = "pill";
+        b.label = label;
+        b.color = colour;
+        b.labelColor = UiStyle.Ink;
+        b.labelFontSize = MathF.Min(size.Y * 0.55f, 30f);
+        if (onClick != null) b.AddClickHandler(onClick);
+        return b;
+    }
+
+    public static FillImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, string picture = "")
+    {
+        var f = Element<FillImage>(parent, name, anchor, offset, size);
+        f.color = colour;
+        f.picture = picture;
+        return f;
+    }
+
     public static void Add<T>(SceneObject o, Action<T> configure) where T : Component, new() => configure(o.AddComponent<T>());
 }

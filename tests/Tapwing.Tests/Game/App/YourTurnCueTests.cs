@@ -31,7 +31,6 @@ public sealed class YourTurnCueTests
     }
 }
 
-[Collection("Serial")]
 public sealed class UntappedOpeningTests
 {
     // With the onboarding done, PLAY and then no tap at all: the run's first section lets the bird run on for 3 s.

@@ -14,7 +14,6 @@ namespace Tapwing.Tests.Game.Replays;
 /// The ghost: the day's best daily run, played again unseen and unheard, runs beside the bird on
 /// the daily path; it has nothing to touch, and an ordinary run has none.
 /// </summary>
-[Collection("Serial")]
 public sealed class GhostTests : IDisposable
 {
     private static readonly DateOnly Day = new(2027, 1, 3);

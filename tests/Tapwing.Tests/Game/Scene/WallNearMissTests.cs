@@ -5,7 +5,6 @@ using Tapwing.Tests.Support;
 
 namespace Tapwing.Tests.Game.Scene;
 
-[Collection("Serial")]
 public sealed class WallNearMissTests
 {
     // The bot runs far enough for gates of every early class; every rock placed on the way is checked.

@@ -3,7 +3,6 @@ using Tapwing.Game.Authoring;
 namespace Tapwing.Tests.Game.Authoring;
 
 /// <summary>The editor's view pans along the screen, not the world's axes, and never leaves the grid.</summary>
-[Collection("Serial")]
 public sealed class EditorCameraTests
 {
     private static void Hold(EditorRig rig, Key key, int frames)

@@ -224,7 +224,12 @@ public sealed class SectionEditorTests
         Assert.True(e.Message.Length < 400, $"{e.Message.Length} characters");
         Assert.DoesNotContain('\n', e.Message);
     }
+}
 
+/// <summary>The editor's biggest grid, on a clock.</summary>
+[Collection(Tapwing.Tests.Support.ProcessWide.Name)] // timed, which a machine busy with the parallel tests makes slow
+public sealed class LargestGridTests
+{
     [Fact]
     public void The_largest_grid_is_laid_out_in_seconds_and_paints_like_a_small_one()
     {
