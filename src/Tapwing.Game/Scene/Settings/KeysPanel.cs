@@ -1,5 +1,5 @@
-using Tapwing.Game.Scene.Shop;
-using static Tapwing.Game.Scene.Shop.UiParts;
+using static Tapwing.Game.Scene.UserInterface.UiStyle;
+using static Tapwing.Game.Scene.UserInterface.UiKit;
 
 namespace Tapwing.Game.Scene.Settings;
 
@@ -37,7 +37,7 @@ public sealed class KeysPanel : Component
         var canvasObject = new SceneObject(CanvasName);
         canvasObject.SetParent(parent, worldPositionStays: false);
         var canvas = canvasObject.AddComponent<ScreenPanel>();
-        canvas.color = Shade;
+        canvas.color = Dim;
         canvas.transitionSeconds = 0.2f;
         canvas.pressGuardSeconds = ScreenPanel.SettleSeconds;
         canvasObject.SetActive(false);
@@ -47,7 +47,7 @@ public sealed class KeysPanel : Component
         backdrop.focusable = false;
         backdrop.modal = true;
 
-        var card = Image(canvasObject, "KeysCard", new(0.5f, 0.5f), Vector2.Zero, new(470, 560), Card, "card").SceneObject;
+        var card = Image(canvasObject, "KeysCard", new(0.5f, 0.5f), Vector2.Zero, new(470, 560), PopupCard, "card").SceneObject;
         Text(card, "KeysTitle", "KEYS", new(0.5f, 0f), new(0, 48), new(420, 56), 44, Ink);
         Text(card, "KeysKeyboard", "Keyboard", new(0.5f, 0f), new(10, 100), new(130, 30), 22, InkSoft);
         Text(card, "KeysGamepad", "Gamepad", new(1f, 0f), new(-75, 100), new(110, 30), 22, InkSoft);
