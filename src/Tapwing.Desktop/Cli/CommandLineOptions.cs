@@ -13,6 +13,8 @@ public sealed record CommandLineOptions
     public bool Autoplay { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>--width and --height were given: they win over the window size kept from the last launch.</summary>
+    public bool SizeGiven { get; init; }
     public float Seconds { get; init; } = 60f;
     public string? ExportFile { get; init; }
     /// <summary>Bench: also draw each frame the naive way and compare.</summary>

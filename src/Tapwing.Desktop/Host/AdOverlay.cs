@@ -12,6 +12,8 @@ public sealed class AdOverlay
     private static readonly UIRect SkipButton = new(UISpace.Width / 2f - 110f, 720f, 220f, 72f);
     private static readonly Color Backdrop = new(18, 22, 38, 245);
     private static readonly Color Gold = new(255, 194, 61, 255);
+    /// <summary>Said under the skip control.</summary>
+    public const string SkipNote = "Skip and the run ends: no revive";
     private readonly SponsoredBreakAdService? _ads;
     private readonly char[] _digits = new char[8];
     private readonly string _title;
@@ -68,6 +70,8 @@ public sealed class AdOverlay
         var skip = painter.ToWindow(SkipButton);
         Raylib.DrawRectangleRounded(skip, 1f, 16, over ? Color.White : new Color(255, 255, 255, 215));
         painter.Text("Skip", SkipButton, 30, new Color(18, 22, 38, 255), TextAlignment.Center);
+        // Skipping is giving up the revive; the player should know before pressing it.
+        painter.Text(SkipNote, new UIRect(0, SkipButton.Y + SkipButton.Height + 14f, UISpace.Width, 34), 22, Color.RayWhite, TextAlignment.Center);
         return over;
     }
 }

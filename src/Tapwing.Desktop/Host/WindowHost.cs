@@ -23,6 +23,9 @@ public static class WindowHost
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
             clock, packsFolder: o.Packs, reset: o.Reset, attention: o.BotAttention, ghost: o.Ghost);
         WindowIcon.Apply();
+        // A player's window comes back as it was left; a run of set length (a test, a screenshot) stays as asked.
+        bool placed = o.Frames == null;
+        if (placed) WindowPlacement.Restore(window.Services.Store, o.SizeGiven);
         using var loop = new WindowLoop(window, timer);
         var pictures = o.ScreenShots != null ? new ScreenPictures(o.ScreenShots) : null;
         bool saveFailed = false;
@@ -43,6 +46,7 @@ public static class WindowHost
             pictures?.Capture(window.Host.Loop);
             Raylib.EndDrawing();
         }
+        if (placed) WindowPlacement.Remember(window.Services.Store);
         if (saveFailed) throw new StartupException($"could not save the screenshot to {o.Screenshot}");
         return signals.ExitCode(0);
     }

@@ -31,6 +31,7 @@ public sealed class WindowLoop : IDisposable
         _timer.BeginFrame();
         _pacing.Apply();
         _window.SetFocused(Raylib.IsWindowFocused());
+        _input.Bindings = KeyBindings.FromSettings(); // the player may have changed them in the settings
         var snapshot = _input.Read(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         if (_input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
         return snapshot;

@@ -27,6 +27,30 @@ public static class ComfortSettings
         }
     }
 
+    // The keys and gamepad buttons for tap, pause and mute: a key's or a button's number, or missing for the usual one.
+    public const string TapKeyKVT = "TapKeyKVT", PauseKeyKVT = "PauseKeyKVT", MuteKeyKVT = "MuteKeyKVT";
+    public const string TapPadKVT = "TapPadKVT", PausePadKVT = "PausePadKVT", MutePadKVT = "MutePadKVT";
+
+    public static readonly IReadOnlyList<string> BindingKeys = new[] { TapKeyKVT, PauseKeyKVT, MuteKeyKVT, TapPadKVT, PausePadKVT, MutePadKVT };
+
+    public static Key TapKey => KeyOr(TapKeyKVT, Key.Space);
+    public static Key PauseKey => KeyOr(PauseKeyKVT, Key.P);
+    public static Key MuteKey => KeyOr(MuteKeyKVT, Key.M);
+    public static PadButton TapPad => PadOr(TapPadKVT, PadButton.A);
+    public static PadButton PausePad => PadOr(PausePadKVT, PadButton.Start);
+    public static PadButton MutePad => PadOr(MutePadKVT, PadButton.None);
+
+    /// <summary>Keys that keep their own jobs and cannot be given to an action.</summary>
+    public static bool Bindable(Key key) =>
+        key is not (Key.None or Key.Escape or Key.Enter or Key.Left or Key.Right or Key.Up or Key.Down or Key.F11 or Key.Count);
+
+    // A stored value that names no key (a hand-edited store) reads as the usual one.
+    private static Key KeyOr(string key, Key usual) =>
+        StoredSettings.HasKey(key) && StoredSettings.GetInt(key) is var k && k > 0 && k < (int)Key.Count && Bindable((Key)k) ? (Key)k : usual;
+
+    private static PadButton PadOr(string key, PadButton usual) =>
+        StoredSettings.HasKey(key) && StoredSettings.GetInt(key) is var b && b >= 0 && b < (int)PadButton.Count ? (PadButton)b : usual;
+
     /// <summary>Every comfort key, for a reset of them all.</summary>
     public static readonly IReadOnlyList<string> Keys = new[] { ReduceMotionKVT, ColourSafeKVT, TextSizeKVT };
 }

@@ -21,6 +21,8 @@ public static class Input
     public static bool PointerDown => State.PointerDown;
     public static bool SecondaryHeld => State.SecondaryHeld;
     public static float ScrollDelta => State.ScrollDelta;
+    /// <summary>A gamepad button pressed this frame (the one to give an action in the settings).</summary>
+    public static PadButton PadPressed => State.PadPressed;
     public static bool IsKeyDown(Key key) => State.IsKeyDown(key);
     public static bool IsKeyPressed(Key key) => State.IsKeyPressed(key);
 

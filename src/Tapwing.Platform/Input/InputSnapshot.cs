@@ -18,6 +18,8 @@ public struct InputSnapshot
     public Vector2 PointerPosition;
     public bool SecondaryHeld;
     public float ScrollDelta;
+    /// <summary>A gamepad button pressed this frame, for choosing one in the settings; None for none.</summary>
+    public PadButton PadPressed;
 
     /// <summary>Every key held, one bit per <see cref="Key"/>: how a recording keeps them.</summary>
     public ulong KeysDownBits { readonly get => _keysDown; set => _keysDown = value; }
@@ -46,6 +48,7 @@ public struct InputSnapshot
         PrimaryPressed = false;
         PrimaryReleased = false;
         ScrollDelta = 0f;
+        PadPressed = PadButton.None;
         _keysPressed = 0;
     }
 

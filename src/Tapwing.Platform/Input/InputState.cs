@@ -19,6 +19,7 @@ public sealed class InputState
     public bool PointerDown => _frame.PrimaryHeld;
     public bool SecondaryHeld => _frame.SecondaryHeld;
     public float ScrollDelta => _frame.ScrollDelta;
+    public PadButton PadPressed => _frame.PadPressed;
     public bool IsKeyDown(Key key) => _frame.IsKeyDown(key);
     public bool IsKeyPressed(Key key) => _frame.IsKeyPressed(key);
 

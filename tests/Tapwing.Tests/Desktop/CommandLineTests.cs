@@ -37,8 +37,9 @@ public sealed class CommandLineTests
         Assert.Equal(new CommandLineOptions
         {
             Verb = Verb.Play, DataDir = "/tmp/tw", Seed = -7, Frames = 120, Screenshot = "out/shot.png",
-            Autoplay = true, Width = 800, Height = 600,
+            Autoplay = true, Width = 800, Height = 600, SizeGiven = true,
         }, o);
+        Assert.False(CommandLine.Read(new[] { "play" }).SizeGiven); // the window then opens as it was left
     }
 
     [Fact]

@@ -63,6 +63,17 @@ public sealed class InputReaderTests
     }
 
     [Fact]
+    public void A_burst_of_taps_in_a_slow_frame_is_handed_on_within_a_few_frames_and_the_rest_dropped()
+    {
+        var devices = new ScriptedDevices();
+        var reader = new InputReader(devices);
+        devices.Clicks = 10;
+        var frames = Enumerable.Range(0, 8).Select(_ => reader.Read(Box).PrimaryPressed).ToArray();
+        Assert.Equal(InputReader.MaxWaitFrames + 1, frames.Count(p => p));
+        Assert.All(frames.Skip(InputReader.MaxWaitFrames + 1), Assert.False); // nothing stale arrives later
+    }
+
+    [Fact]
     public void Different_keys_in_one_frame_arrive_together_but_a_second_tap_waits_for_the_next_frame()
     {
         var devices = new ScriptedDevices();
@@ -135,6 +146,57 @@ public sealed class InputReaderTests
         Assert.NotEqual(before, bird.HeadingZ);
     }
 
+    [Fact]
+    public void Chosen_keys_do_the_jobs_of_tap_pause_and_mute_and_the_keys_given_away_do_nothing()
+    {
+        var devices = new ScriptedDevices();
+        var reader = new InputReader(devices) { Bindings = KeyBindings.Defaults with { Tap = GameKey.X, Pause = GameKey.Q, Mute = GameKey.P } };
+        devices.PressKey(KeyboardKey.X);
+        var tap = reader.Read(Box);
+        Assert.True(tap.PrimaryPressed);
+        Assert.True(tap.IsKeyPressed(GameKey.Space)); // what the screens take as pressing the focused control
+
+        devices.PressKey(KeyboardKey.Space);
+        devices.PressKey(KeyboardKey.M);
+        var given = reader.Read(Box);
+        Assert.False(given.PrimaryPressed);
+        Assert.False(given.IsKeyPressed(GameKey.Space) || given.IsKeyPressed(GameKey.M));
+
+        devices.PressKey(KeyboardKey.Q);
+        devices.PressKey(KeyboardKey.P);
+        var both = reader.Read(Box);
+        Assert.True(both.IsKeyPressed(GameKey.P)); // Q pauses
+        Assert.True(both.IsKeyPressed(GameKey.M)); // and P mutes
+
+        devices.Held.Add(KeyboardKey.X);
+        Assert.True(reader.Read(Box).PrimaryHeld); // the chosen tap key holds, for the hold modes
+        devices.Held.Clear();
+        devices.Held.Add(KeyboardKey.Space);
+        Assert.False(reader.Read(Box).PrimaryHeld);
+    }
+
+    [Fact]
+    public void Gamepad_buttons_tap_pause_and_mute_as_chosen_and_a_pressed_one_is_reported_for_choosing()
+    {
+        var devices = new ScriptedDevices { Pad = true };
+        var reader = new InputReader(devices) { Bindings = KeyBindings.Defaults with { TapPad = PadButton.X, MutePad = PadButton.Y } };
+        devices.PadPresses.Add(GamepadButton.RightFaceLeft); // X
+        var x = reader.Read(Box);
+        Assert.True(x.PrimaryPressed);
+        Assert.Equal(PadButton.X, x.PadPressed);
+
+        devices.PadPresses.Clear();
+        devices.PadPresses.Add(GamepadButton.RightFaceUp); // Y
+        Assert.True(reader.Read(Box).IsKeyPressed(GameKey.M));
+        devices.PadPresses.Clear();
+        devices.PadPresses.Add(GamepadButton.MiddleRight); // Start, still pause
+        Assert.True(reader.Read(Box).IsKeyPressed(GameKey.P));
+        devices.PadPresses.Clear();
+        devices.PadPresses.Add(GamepadButton.RightFaceDown); // A, still Enter
+        var a = reader.Read(Box);
+        Assert.True(a.PrimaryPressed && a.IsKeyPressed(GameKey.Enter));
+    }
+
     /// <summary>Devices played from a script: presses queued as the window's event queue would hold them.</summary>
     private sealed class ScriptedDevices : IInputBackend
     {
@@ -142,6 +204,8 @@ public sealed class InputReaderTests
         public readonly HashSet<KeyboardKey> Held = new();
         public int Clicks;
         public Vector2 Mouse;
+        public bool Pad;
+        public readonly HashSet<GamepadButton> PadPresses = new();
 
         public void PressKey(KeyboardKey key) => _presses.Enqueue(key);
 
@@ -159,8 +223,8 @@ public sealed class InputReaderTests
         public Vector2 MousePosition => Mouse;
         public float WheelMove => 0f;
         public int TouchCount => 0;
-        public bool IsGamepadAvailable => false;
-        public bool IsGamepadDown(GamepadButton button) => false;
-        public bool IsGamepadPressed(GamepadButton button) => false;
+        public bool IsGamepadAvailable => Pad;
+        public bool IsGamepadDown(GamepadButton button) => PadPresses.Contains(button);
+        public bool IsGamepadPressed(GamepadButton button) => PadPresses.Contains(button);
     }
 }

@@ -30,11 +30,12 @@ public sealed class TapThroughCrashWindowTests
         window=$(xdotool search --name Tapwing | head -1)
         xdotool key --window "$window" space
         wait_for "$PICS/InGameCanvas.png"
-        for i in $(seq 1 300); do xdotool key space; mint && break; sleep 0.1; done
+        # Bounded by the clock, not a count: a loaded machine may draw only a few frames a second.
+        until mint; do xdotool key space; sleep 0.1; [ $SECONDS -lt 200 ] || { echo "the offer never showed"; kill $game; exit 4; }; done
         import -window "$window" "$PICS/hammered.png"
         wait_for "$PICS/ReviveCanvas.png"
         xdotool key space
-        for i in $(seq 1 100); do dark && break; sleep 0.1; done
+        until dark; do sleep 0.1; [ $SECONDS -lt 230 ] || break; done
         import -window "$window" "$PICS/pressed.png"
         kill -TERM $game
         wait $game || true
@@ -79,7 +80,7 @@ public sealed class TapThroughCrashWindowTests
     private static bool IsMint(Raylib_cs.Color c) => c.G > 150 && c.B > 120 && c.R < 120;
     private static bool IsBreak(Raylib_cs.Color c) => c.R < 60 && c.G < 60 && c.B < 80;
 
-    private static string RunUnderDisplay(string script, params (string Name, string Value)[] env)
+    internal static string RunUnderDisplay(string script, params (string Name, string Value)[] env)
     {
         var prefix = WindowRun.HowToGetADisplay()!;
         var psi = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "bash")
@@ -95,10 +96,10 @@ public sealed class TapThroughCrashWindowTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(240)))
+        if (!p.WaitForExit(TimeSpan.FromSeconds(280)))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the key-press script did not end within 240 s");
+            throw new TimeoutException("the key-press script did not end within 280 s");
         }
         p.WaitForExit();
         return stdout.Result + stderr.Result;

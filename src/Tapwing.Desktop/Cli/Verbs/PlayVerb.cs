@@ -56,6 +56,7 @@ public static class PlayVerb
                 Autoplay = r.GetValue(autoplay),
                 Width = r.GetValue(width),
                 Height = r.GetValue(height),
+                SizeGiven = r.GetResult(width) is { Implicit: false },
                 Open = r.GetValue(open),
                 Packs = r.GetValue(packs),
                 QuitOnEscape = r.GetValue(quitOnEscape),

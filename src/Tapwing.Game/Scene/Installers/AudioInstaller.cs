@@ -68,10 +68,12 @@ public sealed class AudioInstaller : SceneInstaller
         return new Parts(root, music, volumes, settings, musicToggle, fxToggle, vibrationToggle);
     }
 
+    public const string MutedBadgePanelName = "MutedBadgePanel";
+
     /// <summary>A round badge at the right edge while M has muted everything; pressing it unmutes.</summary>
     private static SceneObject MutedBadge(SceneObject root, SoundVolumes volumes)
     {
-        var panel = new SceneObject("MutedBadgePanel");
+        var panel = new SceneObject(MutedBadgePanelName);
         panel.SetParent(root, worldPositionStays: false);
         panel.AddComponent<ScreenPanel>();
         var badge = UserInterface.UiKit.Button(panel, "MutedBadge", "", new(1f, 0.5f), new(-44, 0), new(60, 60), Color.White, volumes.ToggleAllMuted);

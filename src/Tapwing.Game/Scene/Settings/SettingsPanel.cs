@@ -13,6 +13,8 @@ namespace Tapwing.Game.Scene.Settings;
 public static class SettingsPanel
 {
     public const string CanvasName = "SettingsCanvas";
+    /// <summary>Opens the keys pop-up, where tap, pause and mute get their keys and gamepad buttons.</summary>
+    public const string KeysButton = "KeysButton";
 
 
     public sealed record Parts(ScreenPanel Canvas, ButtonControl Music, ButtonControl SoundFx, ButtonControl Vibration,
@@ -42,7 +44,11 @@ public static class SettingsPanel
         textSize.figureTexts = TextSizeFigures;
         textSize.read = () => (int)MathF.Round(ComfortSettings.TextScale * 100f) - ComfortSettings.TextSizeMin;
         textSize.changed = v => StoredSettings.SetInt(ComfortSettings.TextSizeKVT, ComfortSettings.TextSizeMin + v);
-        Text(card, "MuteHint", "M mutes everything", new(0.5f, 1f), new(0, -118), new(420, 30), 22, InkSoft);
+        var keysLabel = Text(card, "KeysLabel", "Keys", new(0f, 0f), new(150, 690), new(240, 50), 30, Ink);
+        keysLabel.alignment = TextAlignment.Left;
+        var keys = KeysPanel.Build(canvasObject);
+        Button(card, KeysButton, "Change", new(1f, 0f), new(-90, 690), new(150, 54), Idle, keys.Show);
+        KeyHints.On(Text(card, "MuteHint", "", new(0.5f, 1f), new(0, -118), new(420, 30), 22, InkSoft), "{2} mutes everything");
         Button(card, "SettingsClose", "Done", new(0.5f, 1f), new(0, -50), new(220, 60), Sun, canvas.Hide);
         return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume, reduceMotion, colourSafe, textSize);
     }

@@ -66,6 +66,9 @@ public static class GameOverScreen
         again.defaultFocus = true;
         Button(s, HoldButton, "pill", UiStyle.White, "HOLD MODE", "", Top, new(-95, 780), new(180, 64), restart.HoldBtnClickled, 22f);
         Button(s, DriftButton, "pill", UiStyle.White, "DRIFT MODE", "", Top, new(95, 780), new(180, 64), restart.HoldAndDriftBtnClickled, 22f);
+        // What the two modes do, before a player picks one.
+        Text(s, "HoldModeHint", "hold to slow time", 16f, UiStyle.Cream, Top, new(-95, 846), new(180, 20));
+        Text(s, "DriftModeHint", "hold to drift", 16f, UiStyle.Cream, Top, new(95, 846), new(180, 20));
         ConfirmTwice? askReset = null;
         var reset = Button(s, ResetLevelButton, "flat", UiStyle.White, "Reset level", "", Top, new(0, 866), new(260, 48),
             () => askReset!.Press(), 22f);

@@ -52,6 +52,9 @@ public static class InGameScreen
         timers.chilliNameText = Text(s, "ChilliName", "", 48f, Palette.Soap, Centre, new(0, -190), new(520, 120), outlined: true);
         timers.magnetNameText = Text(s, "MagnetName", "", 48f, Palette.PullBead, Centre, new(0, -70), new(520, 120), outlined: true);
 
+        var mode = Text(s, "InputModeHint", "", 22f, UiStyle.White, Top, new(0, 252), new(500, 30), outlined: true);
+        Add<InputModeHint>(s, h => h.label = mode);
+
         var word = Text(s, NearMissWord, "", 54f, UiStyle.Sun, Top, new(0, 300), new(520, 70), outlined: true);
         Add<NearMissText>(ui, n => n.nearMissText = word);
 

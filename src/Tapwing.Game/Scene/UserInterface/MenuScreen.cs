@@ -33,7 +33,9 @@ public static class MenuScreen
 
         var play = Button(s, PlayButton, "pill", UiStyle.Sun, "PLAY", "play", Centre, new(0, 150), new(320, 120), menu.StartGame, 52f);
         play.defaultFocus = true;
-        Text(s, "PlayHint", "Space, Enter or click", UiStyle.CaptionSize, UiStyle.White, Centre, new(0, 240), new(400, 30), outlined: true);
+        Tapwing.Game.Scene.Settings.KeyHints.On(
+            Text(s, "PlayHint", "", UiStyle.CaptionSize, UiStyle.White, Centre, new(0, 240), new(400, 30), outlined: true),
+            "{0}, Enter or click");
 
         menu.MenuHamburgerBtn = Button(s, MenuButton, "circle", UiStyle.White, null, "menu", TopLeft, new(24, 24),
             new(UiStyle.IconButton, UiStyle.IconButton), menu.OpenMenu);

@@ -44,9 +44,11 @@ public static class PauseScreen
         pause.soundButton = sound;
 
         var card = Image(s, "KeysCard", "card", new Color(255, 252, 246, 215), Top, new(0, 690), new(420, 236)).SceneObject;
-        string[] lines = { "Space, Enter or click: turn", "Escape or P: pause", "Arrows and Enter: choose", "M: sound off and on", "F11: full screen" };
+        // {0}, {1}, {2}: the keys chosen for tap, pause and mute.
+        string[] lines = { "{0}, Enter or click: turn", "Escape or {1}: pause", "Arrows and Enter: choose", "{2}: sound off and on", "F11: full screen" };
         for (int i = 0; i < lines.Length; i++)
-            Text(card, "KeysLine" + i, lines[i], UiStyle.BodySize - 2f, UiStyle.Ink, Top, new(0, 22 + i * 40), new(400, 34));
+            Tapwing.Game.Scene.Settings.KeyHints.On(
+                Text(card, "KeysLine" + i, "", UiStyle.BodySize - 2f, UiStyle.Ink, Top, new(0, 22 + i * 40), new(400, 34)), lines[i]);
         return pause;
     }
 }

@@ -33,6 +33,9 @@ public static class UIScene
         loop.Add(ui);
         MenuScreen.AdoptSettings(ui, menu, settings);
         MenuScreen.AdoptShop(ui, menu, shop);
+        // The muted badge goes over every screen and pop-up, so it is always seen and can always be pressed.
+        if (loop.AllObjects.FirstOrDefault(o => o.Name == Installers.AudioInstaller.MutedBadgePanelName) is { } badge)
+            badge.SetParent(ui, worldPositionStays: false);
         var shopButton = ui.FindChild(MenuScreen.ShopButton)
             ?? throw new InvalidOperationException($"the menu has no '{MenuScreen.ShopButton}'");
         LevelDisplay.PinMark(Existing(loop, LevelDisplay.MarkName), shopButton);
