@@ -4,7 +4,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>The hold and drift modes say what they do, on the game over before one is chosen and in the run after.</summary>
-[Collection("Serial")]
 public sealed class InputModeHintTests
 {
     [Theory]

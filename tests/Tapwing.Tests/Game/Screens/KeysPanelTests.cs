@@ -5,7 +5,6 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>The keys pop-up: tap, pause and mute get the keys and gamepad buttons the player presses, stored, with a reset.</summary>
-[Collection("Serial")]
 public sealed class KeysPanelTests
 {
     private static ScreenRig OpenKeys()
