@@ -27,6 +27,16 @@ public class OnboardingStops : Component
     private bool heldHere;
     private TextMesh3D? hintText;
 
+    // The ring on the ground marks a stop only while the onboarding is to come: a run's first
+    // section keeps its stops for good, and a finished player should not see them every run.
+    private SceneObject? ring;
+
+    public override void OnEnable()
+    {
+        ring ??= SceneObject.FindChild(Tapwing.Game.Scene.Templates.OnboardingStopTemplate.RingName);
+        ring?.SetActive(!StoredSettings.HasKey(PreferenceKeys.TutorialKVT));
+    }
+
     public override void OnTriggerEnter(Collider other)
     {
         if (StoredSettings.HasKey(PreferenceKeys.TutorialKVT) || !other.CompareTag(GameTags.Player)) return;

@@ -56,6 +56,22 @@ public sealed class OnboardingTests
         Assert.False(stop.Hint.ActiveSelf);
     }
 
+    // A run's first section keeps its stops after the onboarding is done; only their rings tell.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stops_ring_on_the_ground_shows_only_while_the_onboarding_is_to_come(bool done)
+    {
+        var services = FakeServices.Create();
+        if (done) services.Store.SetInt(PreferenceKeys.TutorialKVT, PreferenceKeys.TutorialDone);
+        var host = GameStatics.StartGame(services: services);
+        host.RunFrames(2);
+
+        var stops = host.Loop.AllObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<OnboardingStops>() != null).ToList();
+        Assert.NotEmpty(stops);
+        Assert.All(stops, s => Assert.Equal(!done, s.FindChild(OnboardingStopTemplate.RingName)!.ActiveSelf));
+    }
+
     [Fact]
     public void With_the_onboarding_done_or_for_anything_but_the_bird_a_stop_does_nothing()
     {
