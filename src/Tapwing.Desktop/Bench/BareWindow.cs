@@ -56,27 +56,9 @@ internal static class BareWindow
     private static Figures? RunOnce(int width, int height)
     {
         if (StartInfo() is not { } psi) return null;
-        psi.UseShellExecute = false;
-        psi.RedirectStandardOutput = true;
-        psi.RedirectStandardError = true;
         psi.ArgumentList.Add(width.ToString(CultureInfo.InvariantCulture));
         psi.ArgumentList.Add(height.ToString(CultureInfo.InvariantCulture));
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            p.Kill(entireProcessTree: true);
-            return null;
-        }
-        _ = stderr.Result;
-        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-        if (p.ExitCode != 0 || line == null) return null;
-        try
-        {
-            var root = JsonDocument.Parse(line).RootElement;
-            return new Figures(root.GetProperty("startupMillis").GetDouble(), root.GetProperty("jittedAtStart").GetInt32());
-        }
-        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException) { return null; }
+        return ChildFigures.Run(psi, TimeSpan.FromSeconds(60),
+            root => new Figures(root.GetProperty("startupMillis").GetDouble(), root.GetProperty("jittedAtStart").GetInt32()));
     }
 }

@@ -65,27 +65,9 @@ internal static class IdleMenu
     public static Figures? Measure(int width, int height)
     {
         var psi = SelfStart.Info();
-        psi.RedirectStandardOutput = true;
-        psi.RedirectStandardError = true;
         foreach (var a in new[] { "bench", Flag, "--width", Inv(width), "--height", Inv(height) }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(Seconds + 60)))
-        {
-            p.Kill(entireProcessTree: true);
-            return null;
-        }
-        _ = stderr.Result;
-        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-        if (p.ExitCode != 0 || line == null) return null;
-        try
-        {
-            var root = JsonDocument.Parse(line).RootElement;
-            return new Figures(root.GetProperty("idleCpuPercent").GetDouble(),
-                root.GetProperty("idleFramesDrawn").GetInt32(), root.GetProperty("idleFramesSkipped").GetInt32());
-        }
-        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException) { return null; }
+        return ChildFigures.Run(psi, TimeSpan.FromSeconds(Seconds + 60), root => new Figures(root.GetProperty("idleCpuPercent").GetDouble(),
+            root.GetProperty("idleFramesDrawn").GetInt32(), root.GetProperty("idleFramesSkipped").GetInt32()));
     }
 
     private static string Inv(int n) => n.ToString(CultureInfo.InvariantCulture);
