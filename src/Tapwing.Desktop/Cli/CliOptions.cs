@@ -44,6 +44,15 @@ public static class CliOptions
 
     public static Option<bool> Flag(string name, string description) => new(name) { Description = description };
 
+    /// <summary>An option that may be given again and again, one value each time.</summary>
+    public static Option<string[]> Repeatable(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = false,
+    };
+
     /// <summary>A non-empty text.</summary>
     public static Option<string?> Text(string name, string helpName, string description) =>
         Parsed<string?>(name, helpName, description, (_, value) => value);

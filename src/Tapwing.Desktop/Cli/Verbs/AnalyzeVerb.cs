@@ -21,8 +21,8 @@ public static class AnalyzeVerb
         var until = CliOptions.Parsed<double?>("--until", "W", "after --runs tries, go on until every pass rate's 95% interval is narrower than W (a fraction, as 0.1)",
             (name, value) => ReadNumber(name, value, 0.01, 1));
         var maxRuns = CliOptions.WholeNumber("--max-runs", "N", $"with --until: the most tries of a section per player ({AnalysisRequest.DefaultMaxRuns} unless given)", 1, 100_000);
-        var section = Repeatable("--section", "ID", "try only this section; repeatable");
-        var skill = Repeatable("--skill", "NAME", $"only this player ({string.Join(", ", AutoplaySkill.All.Select(s => s.Name))}); repeatable");
+        var section = CliOptions.Repeatable("--section", "ID", "try only this section; repeatable");
+        var skill = CliOptions.Repeatable("--skill", "NAME", $"only this player ({string.Join(", ", AutoplaySkill.All.Select(s => s.Name))}); repeatable");
         skill.Validators.Add(result =>
         {
             foreach (var token in result.Tokens)
@@ -79,14 +79,6 @@ public static class AnalyzeVerb
         try { return AnalyzeCommand.Run(request, Console.Out, Console.Error, stop.Token); }
         finally { Console.CancelKeyPress -= onCancel; }
     }
-
-    private static Option<string[]> Repeatable(string name, string helpName, string description) => new(name)
-    {
-        Description = description,
-        HelpName = helpName,
-        Arity = ArgumentArity.OneOrMore,
-        AllowMultipleArgumentsPerToken = false,
-    };
 
     private static double ReadNumber(string name, string value, double min, double max)
     {

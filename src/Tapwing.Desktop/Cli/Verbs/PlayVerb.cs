@@ -22,13 +22,8 @@ public static class PlayVerb
         var packs = CliOptions.Text("--packs", "DIR", "play the section packs of DIR (laid out as content/sections) instead of the shipped ones");
         var quitOnEscape = CliOptions.Flag("--quit-on-escape", "Escape closes the window (the editor's play-test)");
         var startRun = CliOptions.Flag("--start-run", "start a run at once, with no menu first (the editor's play-test)");
-        var reset = new Option<string[]>("--reset")
-        {
-            Description = "delete stored progress, sound settings or the onboarding's completion before the game starts; repeatable",
-            HelpName = "progress|sound|tutorial",
-            Arity = ArgumentArity.OneOrMore,
-            AllowMultipleArgumentsPerToken = false,
-        };
+        var reset = CliOptions.Repeatable("--reset", "progress|sound|tutorial",
+            "delete stored progress, sound settings or the onboarding's completion before the game starts; repeatable");
         reset.Validators.Add(result =>
         {
             foreach (var token in result.Tokens)
