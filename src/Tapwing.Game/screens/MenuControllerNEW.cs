@@ -44,6 +44,7 @@ public class MenuControllerNEW : Component
     private bool countingDown;
     private float countdownLeft;
     private int countdownStartedInFrame = -1;
+    private int shownDigit = -1;
 
     public override void Start()
     {
@@ -138,6 +139,7 @@ public class MenuControllerNEW : Component
     private void StartCountdownAfterRevive()
     {
         countdownLeft = AfterReviveSeconds;
+        shownDigit = -1;
         ShowCountdown();
         countingDown = true;
         countdownStartedInFrame = Time.frameCount;
@@ -175,8 +177,15 @@ public class MenuControllerNEW : Component
         AfterReviveCanvas.SceneObject.SetActive(false);
     }
 
-    private void ShowCountdown() =>
-        afterReviveTimerText.SetNumber((int)MathF.Round(countdownLeft, MidpointRounding.AwayFromZero));
+    private void ShowCountdown()
+    {
+        int shown = (int)MathF.Round(countdownLeft, MidpointRounding.AwayFromZero);
+        var pop = afterReviveTimerText.GetComponent<Tapwing.Game.Scene.UserInterface.DigitPop>();
+        if (shown != shownDigit) pop?.Restart();
+        else pop?.Apply();
+        shownDigit = shown;
+        afterReviveTimerText.SetNumber(shown);
+    }
 
     // Deactivating the screens' object stops the count-down, as it would stop a routine.
     public override void OnDisable() => countingDown = false;

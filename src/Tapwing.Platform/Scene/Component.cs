@@ -56,6 +56,13 @@ public abstract class Component
     public virtual void OnDestroy() { }
     public virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>
+    /// Every frame of a player's pause, after the screens took their presses, for an enabled
+    /// component that has started. No game time passes, only <see cref="Time.realtimeSinceStartup"/>
+    /// moves on: for what goes on while the game stands still, such as a count-down back into play.
+    /// </summary>
+    public virtual void PausedUpdate() { }
+
     public virtual void OnCollisionEnter(Collider other) { }
     public virtual void OnCollisionStay(Collider other) { }
     public virtual void OnCollisionExit(Collider other) { }

@@ -18,6 +18,7 @@ public sealed partial class GameLoop
     private readonly OrderedComponentList _updaters = new();
     private readonly OrderedComponentList _lateUpdaters = new();
     private readonly OrderedComponentList _pauseListeners = new();
+    private readonly OrderedComponentList _pausedUpdaters = new();
     private readonly List<Component> _startQueue = new();
     private Component[] _startBuffer = new Component[64];
     private int _startBufferWanted;
@@ -117,7 +118,8 @@ public sealed partial class GameLoop
 
     /// <summary>
     /// A frame of a paused game: no game time passes and no component runs, but the screens still
-    /// take presses, so the pause screen's controls work.
+    /// take presses, so the pause screen's controls work, and components that ask for it run
+    /// <see cref="Component.PausedUpdate"/>.
     /// </summary>
     public void StepPaused(float deltaTime = DefaultDeltaTime)
     {
@@ -128,6 +130,19 @@ public sealed partial class GameLoop
         _pendingInput.ClearEdges();
         try { UIEventSystem.Process(this); }
         catch (Exception ex) { Report(ex); }
+        if (_pausedUpdaters.Count > 0) RunPausedUpdates();
+    }
+
+    private void RunPausedUpdates()
+    {
+        int n = _pausedUpdaters.Snapshot(out var buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = buffer[i];
+            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            try { c.PausedUpdate(); }
+            catch (Exception ex) { Report(ex); }
+        }
     }
 
     /// <summary>Tells every component that the app went to the background (true) or came back (false).</summary>
@@ -257,6 +272,7 @@ public sealed partial class GameLoop
         if ((hooks & LifecycleHooks.Hooks.Update) != 0) _updaters.Add(c);
         if ((hooks & LifecycleHooks.Hooks.LateUpdate) != 0) _lateUpdaters.Add(c);
         if ((hooks & LifecycleHooks.Hooks.PointerOver) != 0) PointerListeners++;
+        if ((hooks & LifecycleHooks.Hooks.PausedUpdate) != 0) _pausedUpdaters.Add(c);
         if (!c.Started && !c.InStartQueue)
         {
             c.InStartQueue = true;
@@ -272,7 +288,9 @@ public sealed partial class GameLoop
             foreach (var r in c.Routines) r.Stop();
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
-        if ((LifecycleHooks.For(c.GetType()) & LifecycleHooks.Hooks.PointerOver) != 0) PointerListeners--;
+        var hooks = LifecycleHooks.For(c.GetType());
+        if ((hooks & LifecycleHooks.Hooks.PointerOver) != 0) PointerListeners--;
+        if ((hooks & LifecycleHooks.Hooks.PausedUpdate) != 0) _pausedUpdaters.Remove(c);
         _updaters.Remove(c);
         _lateUpdaters.Remove(c);
         try { c.OnDisable(); }

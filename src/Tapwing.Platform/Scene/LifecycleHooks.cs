@@ -6,7 +6,7 @@ namespace Tapwing.Platform;
 internal static class LifecycleHooks
 {
     [Flags]
-    internal enum Hooks { None = 0, Update = 1, LateUpdate = 2, Pause = 4, PointerOver = 8 }
+    internal enum Hooks { None = 0, Update = 1, LateUpdate = 2, Pause = 4, PointerOver = 8, PausedUpdate = 16 }
 
     // Read on every activation by every game in the process (side-by-side hosts): reads take no lock.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Hooks> Cache = new();
@@ -22,6 +22,7 @@ internal static class LifecycleHooks
             if (Overrides(type, nameof(Component.LateUpdate))) hooks |= Hooks.LateUpdate;
             if (Overrides(type, nameof(Component.OnApplicationPause), typeof(bool))) hooks |= Hooks.Pause;
             if (Overrides(type, nameof(Component.OnPointerOver))) hooks |= Hooks.PointerOver;
+            if (Overrides(type, nameof(Component.PausedUpdate))) hooks |= Hooks.PausedUpdate;
             Cache[type] = hooks;
             return hooks;
         }

@@ -77,10 +77,7 @@ public static class InGameScreen
         var screen = Screen(MenuControllerNEW.AfterReviveCanvasName, shown: false);
         screen.SceneObject.SetParent(ui, worldPositionStays: false);
         var s = screen.SceneObject;
-        Image(s, "CountdownDisc", "circle", UiStyle.Dim, Centre, new(0, -60), new(220, 220));
-        Text(s, "GetReady", "GET READY", UiStyle.HeadingSize, UiStyle.White, Centre, new(0, 90), new(520, 56), outlined: true);
-        menu.afterReviveTimerText = Text(s, CountdownText, "3", 150f, UiStyle.White, Centre, new(0, -60), new(220, 200), outlined: true);
-        menu.afterReviveTimerText.SceneObject.SetActive(false);
+        menu.afterReviveTimerText = CountdownLook.Build(s, CountdownText);
         menu.AfterReviveCanvas = screen;
     }
 }

@@ -12,14 +12,20 @@ public static class PauseScreen
     /// <summary>The quit control's caption after its first press: a second one closes the game.</summary>
     public const string QuitQuestion = "SURE? PRESS AGAIN";
     public const string SoundButton = "PauseSoundButton";
+    public const string CountdownCanvasName = "ResumeCountdownCanvas";
+    public const string CountdownText = "ResumeTimerText";
+    /// <summary>The count-down's pause control, where the run's own one is.</summary>
+    public const string CountdownPauseButton = "CountdownPauseButton";
 
     public static PauseMenu Build(SceneObject ui, MenuControllerNEW menu, RestartSceneOnTap restart, SoundVolumes? volumes)
     {
+        var pause = ui.AddComponent<PauseMenu>();
+        // Under the pause screen: a pause during the count-down shows over it.
+        BuildCountdown(ui, pause, volumes);
         var screen = Screen(CanvasName, shown: false, UiStyle.Dim);
         screen.transitionSeconds = 0.2f;
         screen.SceneObject.SetParent(ui, worldPositionStays: false);
         var s = screen.SceneObject;
-        var pause = ui.AddComponent<PauseMenu>();
         pause.pauseCanvas = screen;
         pause.InGameCanvas = menu.InGameCanvas;
         pause.restartRun = () =>
@@ -50,5 +56,29 @@ public static class PauseScreen
             Tapwing.Game.Scene.Settings.KeyHints.On(
                 Text(card, "KeysLine" + i, "", UiStyle.BodySize - 2f, UiStyle.Ink, Top, new(0, 22 + i * 40), new(400, 34)), lines[i]);
         return pause;
+    }
+
+    /// <summary>
+    /// The count-down after play on: the game still stopped behind it, the run's pause control in its
+    /// place (Escape and P too) to pause again, and M for the sound as everywhere.
+    /// </summary>
+    private static void BuildCountdown(SceneObject ui, PauseMenu pause, SoundVolumes? volumes)
+    {
+        var screen = Screen(CountdownCanvasName, shown: false);
+        screen.pressGuardSeconds = 0f; // pausing again is never a press meant for something else
+        screen.transitionSeconds = 0f;
+        screen.SceneObject.SetParent(ui, worldPositionStays: false);
+        var s = screen.SceneObject;
+        pause.resumeCanvas = screen;
+        pause.resumeTimerText = CountdownLook.Build(s, CountdownText);
+        var again = Button(s, CountdownPauseButton, "circle", UiStyle.White, null, "pause", TopRight, new(-24, 24), new(64, 64), pause.Pause);
+        again.focusable = false; // Space and Enter are taps here, and taps wait for the run
+        again.shortcut = Key.Escape;
+        again.secondShortcut = Key.P;
+        if (volumes == null) return;
+        // No look of its own: only the key, as in a run.
+        var mute = Button(s, "CountdownMuteKey", "", UiStyle.White, null, "", TopLeft, Vector2.Zero, Vector2.Zero, volumes.ToggleAllMuted);
+        mute.focusable = false;
+        mute.shortcut = Key.M;
     }
 }

@@ -57,7 +57,7 @@ public sealed class PictureSignatureTests
         Assert.Equal(0, Changes(rig, 300));
 
         rig.Key(Key.Escape);
-        rig.StepSeconds(0.5f);
+        rig.StepSeconds(PauseMenu.ResumeSeconds + 0.5f); // the count-down back into play
         Assert.Equal(60, Changes(rig, 60));
     }
 

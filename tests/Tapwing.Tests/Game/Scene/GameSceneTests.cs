@@ -119,7 +119,7 @@ public sealed class GameSceneTests
         host.RunFrames(10);
         Assert.Equal(at, bird.Position); // back in focus, the pause screen waits for the player
         host.Press(Tapwing.Game.Scene.UserInterface.PauseScreen.ResumeButton);
-        host.RunFrames(10);
+        host.RunFrames((int)(PauseMenu.ResumeSeconds * 60) + 10); // the count-down back into play, then a few frames
         Assert.True(bird.Position.X + bird.Position.Z > at.X + at.Z, "the bird runs on after the pause");
         Assert.Equal(new[] { "sessionEnd" }, GameStatics.AnalyticsClient.Calls.Select(c => c.Kind));
     }

@@ -29,7 +29,12 @@ public sealed class DesktopControlsTests
 
         rig.Key(key == Key.P ? Key.Escape : Key.P);
         Assert.False(rig.Shown(PauseScreen.CanvasName));
+        // Play on counts down first, the game still standing.
+        rig.StepSeconds(PauseMenu.ResumeSeconds - 0.1f);
+        Assert.True(rig.Shown(PauseScreen.CountdownCanvasName));
+        Assert.Equal(at, bird.Position);
         rig.StepSeconds(0.5f);
+        Assert.False(rig.Shown(PauseScreen.CountdownCanvasName));
         Assert.NotEqual(at, bird.Position);
     }
 

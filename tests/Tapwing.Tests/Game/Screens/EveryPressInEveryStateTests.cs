@@ -12,7 +12,7 @@ namespace Tapwing.Tests.Game.Screens;
 /// </summary>
 public sealed class EveryPressInEveryStateTests
 {
-    public enum State { Menu, Run, Paused, Stop, DeathSecond, ReviveOffer, Video, CountDown, GameOver, Shop, Settings }
+    public enum State { Menu, Run, Paused, Resuming, Stop, DeathSecond, ReviveOffer, Video, CountDown, GameOver, Shop, Settings }
 
     public enum Press { Tap, Escape, P, StartOver, FocusLoss, M }
 
@@ -32,11 +32,17 @@ public sealed class EveryPressInEveryStateTests
     [InlineData(State.Run, Press.FocusLoss, "InGame Pause paused")]
     [InlineData(State.Run, Press.M, "InGame")]
     [InlineData(State.Paused, Press.Tap, "InGame Pause paused")]
-    [InlineData(State.Paused, Press.Escape, "InGame")]
-    [InlineData(State.Paused, Press.P, "InGame")]
+    [InlineData(State.Paused, Press.Escape, "InGame Resume paused")]
+    [InlineData(State.Paused, Press.P, "InGame Resume paused")]
     [InlineData(State.Paused, Press.StartOver, "InGame")]
     [InlineData(State.Paused, Press.FocusLoss, "InGame Pause paused")]
     [InlineData(State.Paused, Press.M, "InGame Pause paused")]
+    [InlineData(State.Resuming, Press.Tap, "InGame Resume paused")]
+    [InlineData(State.Resuming, Press.Escape, "InGame Pause paused")]
+    [InlineData(State.Resuming, Press.P, "InGame Pause paused")]
+    [InlineData(State.Resuming, Press.StartOver, "InGame")]
+    [InlineData(State.Resuming, Press.FocusLoss, "InGame Pause paused")]
+    [InlineData(State.Resuming, Press.M, "InGame Resume paused")]
     [InlineData(State.Stop, Press.Tap, "InGame")]
     [InlineData(State.Stop, Press.Escape, "InGame Pause paused held")]
     [InlineData(State.Stop, Press.P, "InGame Pause paused held")]
@@ -96,12 +102,19 @@ public sealed class EveryPressInEveryStateTests
         Assert.Equal(press == Press.M ? !muted : muted, rig.Component<SoundVolumes>().AllMuted);
 
         // The press is over: a pause is played on, a pop-up stays as the press left it.
-        if (rig.Host.IsPaused) rig.Key(Key.Escape);
+        if (rig.Host.IsPaused) PlayOn(rig);
         Assert.False(rig.Host.IsPaused);
-        bool startedOver = press == Press.StartOver && state is State.Run or State.Paused or State.Stop or State.CountDown;
+        bool startedOver = press == Press.StartOver && state is State.Run or State.Paused or State.Resuming or State.Stop or State.CountDown;
         Assert.Equal(startedOver ? runs + 1 : runs, numberOfSessionsPlayed);
-        GoesOn(rig, startedOver || state == State.Paused ? State.Run : state, expected);
+        GoesOn(rig, startedOver || state is State.Paused or State.Resuming ? State.Run : state, expected);
         Assert.Equal(0, rig.Loop.ExceptionCount);
+    }
+
+    /// <summary>Plays on from the pause screen (or lets a count-down out of it run) until the game goes again.</summary>
+    private static void PlayOn(ScreenRig rig)
+    {
+        if (rig.Shown(PauseScreen.CanvasName)) rig.Key(Key.Escape);
+        rig.Host.RunUntil(() => !rig.Host.IsPaused, 240, "the count-down after the pause ends");
     }
 
     private static ScreenRig Enter(State state)
@@ -119,9 +132,15 @@ public sealed class EveryPressInEveryStateTests
                 break;
             case State.Run:
             case State.Paused:
+            case State.Resuming:
                 rig.StartRun();
                 rig.StepSeconds(0.5f);
-                if (state == State.Paused) rig.Key(Key.Escape);
+                if (state != State.Run) rig.Key(Key.Escape);
+                if (state == State.Resuming)
+                {
+                    rig.Key(Key.Escape);
+                    rig.StepSeconds(0.5f);
+                }
                 break;
             case State.Stop:
                 rig.StartRun();
@@ -217,7 +236,7 @@ public sealed class EveryPressInEveryStateTests
         foreach (var (name, screen) in new[]
         {
             ("Menu", MenuCanvasName), ("InGame", InGameCanvasName), ("AfterRevive", AfterReviveCanvasName),
-            ("Revive", ReviveCanvasName), ("GameOver", GameOverCanvasName), ("Pause", PauseScreen.CanvasName),
+            ("Revive", ReviveCanvasName), ("GameOver", GameOverCanvasName), ("Resume", PauseScreen.CountdownCanvasName), ("Pause", PauseScreen.CanvasName),
             ("Shop", ShopPopup.CanvasName), ("Settings", SettingsPanel.CanvasName),
         })
             if (rig.Shown(screen)) shown.Add(name);

@@ -46,6 +46,52 @@ public sealed class GameHostTests
         Assert.Equal(before + 2 * GameLoop.DefaultDeltaTime, Time.time, 5);
     }
 
+    /// <summary>Counts the paused frames it is given.</summary>
+    private sealed class PausedCounter : Component
+    {
+        public int Paused;
+        public override void PausedUpdate() => Paused++;
+    }
+
+    [Fact]
+    public void Only_a_player_pause_runs_the_paused_update_and_only_of_enabled_started_components()
+    {
+        var (host, _) = Game();
+        var o = new SceneObject("Counting");
+        var counter = o.AddComponent<PausedCounter>();
+        host.Loop.Add(o);
+        host.RunFrames(3);
+        Assert.Equal(0, counter.Paused);
+
+        host.Pause();
+        host.RunFrames(5);
+        Assert.Equal(5, counter.Paused);
+        host.SetFocused(false); // in the background nothing runs
+        host.RunFrames(5);
+        host.SetFocused(true);
+        counter.Enabled = false;
+        host.RunFrames(5);
+        Assert.Equal(5, counter.Paused);
+        counter.Enabled = true;
+        o.SetActive(false);
+        host.RunFrames(5);
+        Assert.Equal(5, counter.Paused);
+        o.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal(7, counter.Paused);
+
+        // A component added while paused waits for its set-up, which only a running frame gives.
+        var late = new SceneObject("Late").AddComponent<PausedCounter>();
+        host.Loop.Add(late.SceneObject);
+        host.RunFrames(3);
+        Assert.Equal(0, late.Paused);
+        host.Resume();
+        host.RunFrames(1);
+        host.Pause();
+        host.RunFrames(2);
+        Assert.Equal(2, late.Paused);
+    }
+
     [Fact]
     public void Losing_focus_pauses_and_tells_the_components_once_and_both_reasons_must_go()
     {
