@@ -84,6 +84,7 @@ public static class InGameScreen
     public static void BuildAfterRevive(SceneObject ui, MenuControllerNEW menu)
     {
         var screen = Screen(MenuControllerNEW.AfterReviveCanvasName, shown: false);
+        screen.fillsWindow = true; // over the run's screen, which spans a wide window
         screen.SceneObject.SetParent(ui, worldPositionStays: false);
         var s = screen.SceneObject;
         menu.afterReviveTimerText = CountdownLook.Build(s, CountdownText);

@@ -67,6 +67,7 @@ public static class PauseScreen
         var screen = Screen(CountdownCanvasName, shown: false);
         screen.pressGuardSeconds = 0f; // pausing again is never a press meant for something else
         screen.transitionSeconds = 0f;
+        screen.fillsWindow = true; // as the run's screen: its pause control in the window's corner, where the run's is
         screen.SceneObject.SetParent(ui, worldPositionStays: false);
         var s = screen.SceneObject;
         pause.resumeCanvas = screen;
