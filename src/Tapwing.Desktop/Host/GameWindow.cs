@@ -58,6 +58,8 @@ public sealed class GameWindow : IDisposable
         try
         {
             frame = new WindowFrame(preparation.GetAwaiter().GetResult());
+            // Only while the game is still opening: else the first picture would wait for it.
+            if (!game.IsCompleted) frame.WarmUp();
             StartupMarks.Mark(StartupMarks.Step.FrameReady);
         }
         catch
