@@ -60,22 +60,29 @@ public sealed class WindowFrame : IDisposable
     public UiPainter Painter { get; }
 
     /// <param name="input">This frame's input, for the hover and pressed looks of the controls.</param>
-    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input)
+    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input) =>
+        Draw(host, overlay, input, Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    /// <param name="box">Where the scene's design space lies in the window.</param>
+    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input, in Letterbox box)
     {
         var loop = host.Loop;
         _meshes.BeginFrame();
         _meshes.ColourSafe = ComfortSettings.ColourSafe;
         // Live pictures first: render textures cannot nest.
         _pictures.Render(loop);
-        var box = Begin();
+        Begin();
         Drawer.Draw(loop, box);
-        DrawUi(loop, overlay, input);
+        DrawUi(loop, overlay, input, box);
     }
 
     /// <summary>The screens and the sponsored break over the frame, and the cursor that fits what is under the pointer.</summary>
-    public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input)
+    public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input) =>
+        DrawUi(loop, overlay, input, Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    /// <summary>As <see cref="DrawUi(GameLoop, AdOverlay, in InputSnapshot)"/>, into this box.</summary>
+    public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input, in Letterbox box)
     {
-        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool overControl = Painter.Draw(loop, box, input.PointerPosition, input.PrimaryHeld) && !overlay.IsShowing;
         overControl |= overlay.Draw(Painter, input.PointerPosition);
         _cursor.Show(overControl);

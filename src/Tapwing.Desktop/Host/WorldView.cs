@@ -27,7 +27,7 @@ public static class WorldView
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        double aspect = Letterbox.DesignWidth / Letterbox.DesignHeight;
+        double aspect = (double)box.Width / box.Height;
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
         if (camera.Projection == CameraProjection.Orthographic)
         {
@@ -60,7 +60,7 @@ public static class WorldView
     /// <summary>Where a point of the world lands in the window, through this camera in this letterbox.</summary>
     public static Vector2 ToWindow(Vector3 point, in Camera3D camera, in Letterbox box)
     {
-        var design = Raylib.GetWorldToScreenEx(point, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
+        var design = Raylib.GetWorldToScreenEx(point, camera, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
         return new Vector2(box.X + design.X * box.Scale, box.Y + design.Y * box.Scale);
     }
 }

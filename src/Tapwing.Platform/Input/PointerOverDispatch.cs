@@ -14,7 +14,8 @@ internal static class PointerOverDispatch
         var camera = RenderRegistry.For(loop).MainCamera;
         if (camera == null) return;
         var point = Input.PointerPosition;
-        if (point.X < 0f || point.Y < 0f || point.X > UISpace.Width || point.Y > UISpace.Height) return;
+        var space = UISpace.SizeOf(loop);
+        if (point.X < 0f || point.Y < 0f || point.X > space.X || point.Y > space.Y) return;
         if (OverUi(loop, point)) return;
         if (!loop.Physics.Raycast(camera.ScreenPointToRay(point), Reach, out var hit)) return;
 

@@ -36,7 +36,7 @@ public abstract class UIElement : Component
             var element = p.GetComponent<UIElement>();
             if (element != null) return element.GetScreenRect();
         }
-        return UISpace.Rect;
+        return UISpace.RectOf(SceneObject.Loop);
     }
 
     public override void OnEnable() => UIRegistry.For(SceneObject.Loop!).ElementSet.Add(this);
