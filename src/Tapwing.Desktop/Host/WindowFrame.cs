@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// The picture of one frame: the scene drawn straight into the window's letterbox, then the UI
+/// The picture of one frame: the scene drawn straight into the window's letterbox (or the whole
+/// window, when wide: see <see cref="WindowLayout"/>), then the UI
 /// and the sponsored break over it, all at the window's own pixel size, so the world and the text
 /// stay sharp however large the window. Presenting (EndDrawing) is left to the caller, so a
 /// screenshot can be taken first.
@@ -60,8 +61,7 @@ public sealed class WindowFrame : IDisposable
     public UiPainter Painter { get; }
 
     /// <param name="input">This frame's input, for the hover and pressed looks of the controls.</param>
-    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input) =>
-        Draw(host, overlay, input, Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input) => Draw(host, overlay, input, WindowLayout.Now());
 
     /// <param name="box">Where the scene's design space lies in the window.</param>
     public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input, in Letterbox box)
@@ -77,23 +77,20 @@ public sealed class WindowFrame : IDisposable
     }
 
     /// <summary>The screens and the sponsored break over the frame, and the cursor that fits what is under the pointer.</summary>
-    public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input) =>
-        DrawUi(loop, overlay, input, Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-
-    /// <summary>As <see cref="DrawUi(GameLoop, AdOverlay, in InputSnapshot)"/>, into this box.</summary>
     public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input, in Letterbox box)
     {
+        WindowLayout.Apply(loop, box);
         bool overControl = Painter.Draw(loop, box, input.PointerPosition, input.PrimaryHeld) && !overlay.IsShowing;
         overControl |= overlay.Draw(Painter, input.PointerPosition);
         _cursor.Show(overControl);
     }
 
-    /// <summary>Begins the window's frame, black around the letterbox; returns the letterbox.</summary>
+    /// <summary>Begins the window's frame, black around the letterbox; returns the letterbox (the whole window when wide).</summary>
     internal static Letterbox Begin()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        return Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return WindowLayout.Now();
     }
 
     public void Dispose()

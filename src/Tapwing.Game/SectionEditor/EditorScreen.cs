@@ -33,6 +33,8 @@ public sealed class EditorScreen
     private void Apply(EditorLayout layout)
     {
         UISpace.SetSize(_loop, layout.Space);
+        // The window shows the space whole, from this frame on, not only once it is next drawn.
+        UILayout.For(_loop).SetWidth(layout.Space.X);
         Layout = layout;
         _view.Resize(layout);
         _panel.Layout(layout);

@@ -9,9 +9,6 @@ public sealed class UIRegistry
     internal readonly LiveSet<UIElement> ElementSet = new(static e => ref e.RegistrySlot);
     internal readonly LiveSet<ButtonControl> ButtonSet = new(static b => ref b.ButtonSlot);
 
-    /// <summary>The scene's design space (see <see cref="UISpace.SizeOf"/>).</summary>
-    internal System.Numerics.Vector2 SpaceSize = new(UISpace.Width, UISpace.Height);
-
     public static UIRegistry For(GameLoop loop) => PerLoop<UIRegistry>.For(loop);
 
     internal static UIRegistry? Find(GameLoop loop) => PerLoop<UIRegistry>.Find(loop);

@@ -17,7 +17,7 @@ public static class UISpace
 
     /// <summary>The size of a scene's design space: the portrait one unless its host gave it another.</summary>
     public static Vector2 SizeOf(GameLoop? loop) =>
-        loop != null && UIRegistry.Find(loop) is { } ui ? ui.SpaceSize : new Vector2(Width, Height);
+        loop != null && UILayout.Find(loop) is { } layout ? layout.Space : new Vector2(Width, Height);
 
     /// <summary>The whole design space of a scene as a rect.</summary>
     public static UIRect RectOf(GameLoop? loop)
@@ -28,10 +28,5 @@ public static class UISpace
 
     /// <summary>Gives a scene a design space of this size, in design units; the pointer and the cameras follow it.</summary>
     /// <exception cref="ArgumentOutOfRangeException">A side is not a positive number.</exception>
-    public static void SetSize(GameLoop loop, Vector2 size)
-    {
-        if (!(size.X > 0f) || !(size.Y > 0f) || !float.IsFinite(size.X) || !float.IsFinite(size.Y))
-            throw new ArgumentOutOfRangeException(nameof(size), size, "a design space needs a positive width and height");
-        UIRegistry.For(loop).SpaceSize = size;
-    }
+    public static void SetSize(GameLoop loop, Vector2 size) => UILayout.For(loop).SetSpace(size);
 }
