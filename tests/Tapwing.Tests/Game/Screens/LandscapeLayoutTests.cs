@@ -73,3 +73,26 @@ public sealed class LandscapeLayoutTests
         Assert.Equal(270f, RectOf(wide, InGameScreen.ScoreText).Center.X, 1);
     }
 }
+
+/// <summary>"Keep portrait" in the settings: off as the game comes, stored when pressed, shown as stored.</summary>
+public sealed class KeepPortraitSettingTests
+{
+    [Fact]
+    public void Keep_portrait_starts_off_and_a_press_stores_it_and_another_takes_it_back()
+    {
+        var rig = new ScreenRig();
+        rig.Press(MenuScreen.MenuButton);
+        string Shown() => rig.Loop.AllObjects.First(o => o.Name == "KeepPortraitToggle").GetComponent<ButtonControl>()!.label!;
+        Assert.Equal(("Off", false), (Shown(), ComfortSettings.KeepPortrait));
+
+        rig.Press("KeepPortraitToggle");
+        Assert.Equal(("On", 1), (Shown(), StoredSettings.GetInt(ComfortSettings.KeepPortraitKVT)));
+        Assert.True(ComfortSettings.KeepPortrait);
+        rig.Key(Key.Escape);
+        rig.Press(MenuScreen.MenuButton);
+        Assert.Equal("On", Shown());
+
+        rig.Press("KeepPortraitToggle");
+        Assert.Equal(("Off", false), (Shown(), ComfortSettings.KeepPortrait));
+    }
+}
