@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// The picture of one frame: the scene drawn straight into the window's letterbox, then the UI
+/// The picture of one frame: the scene drawn straight into the window's letterbox (or the whole
+/// window, when wide: see <see cref="WindowLayout"/>), then the UI
 /// and the sponsored break over it, all at the window's own pixel size, so the world and the text
 /// stay sharp however large the window. Presenting (EndDrawing) is left to the caller, so a
 /// screenshot can be taken first.
@@ -15,6 +16,7 @@ public sealed class WindowFrame : IDisposable
     private readonly LitMeshes _meshes = new();
     private readonly PictureRenderer _pictures;
     private readonly PointerCursor _cursor = new();
+    private bool _warm, _drawnOnce;
 
     /// <summary>
     /// What a frame can get ready before its window exists: the font rasterised and the shapes'
@@ -42,9 +44,12 @@ public sealed class WindowFrame : IDisposable
         return new Preparation(UiFont.Rasterise());
     }
 
-    public WindowFrame() : this(Prepare()) { }
+    public WindowFrame() : this(Prepare()) => WarmUp();
 
-    /// <summary>The GPU half, on the window's thread once the window is open.</summary>
+    /// <summary>
+    /// The GPU half, on the window's thread once the window is open. The first uses (<see cref="WarmUp"/>)
+    /// are left for later, so they need not hold up the first picture.
+    /// </summary>
     public WindowFrame(Preparation preparation)
     {
         // One font and one set of GPU meshes, shared by everything the frame draws.
@@ -52,6 +57,17 @@ public sealed class WindowFrame : IDisposable
         _pictures = new PictureRenderer(_meshes);
         Drawer = new SceneDrawer(_meshes, _font);
         Painter = new UiPainter(_font) { Pictures = _pictures };
+    }
+
+    /// <summary>
+    /// Pays the first use of the lit shader and of every drawing call a frame may make, once: best
+    /// while the window waits for its game, else it is done before the second frame, once the first
+    /// is on screen.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (_warm) return;
+        _warm = true;
         Drawer.WarmUp();
         FirstCalls.Make(_font);
     }
@@ -63,30 +79,32 @@ public sealed class WindowFrame : IDisposable
     public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input)
     {
         var loop = host.Loop;
+        if (_drawnOnce) WarmUp();
+        _drawnOnce = true;
         _meshes.BeginFrame();
         _meshes.ColourSafe = ComfortSettings.ColourSafe;
         // Live pictures first: render textures cannot nest.
         _pictures.Render(loop);
         var box = Begin();
         Drawer.Draw(loop, box);
-        DrawUi(loop, overlay, input);
+        DrawUi(loop, overlay, input, box);
     }
 
     /// <summary>The screens and the sponsored break over the frame, and the cursor that fits what is under the pointer.</summary>
-    public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input)
+    public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input, in Letterbox box)
     {
-        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WindowLayout.Apply(loop, box);
         bool overControl = Painter.Draw(loop, box, input.PointerPosition, input.PrimaryHeld) && !overlay.IsShowing;
         overControl |= overlay.Draw(Painter, input.PointerPosition);
         _cursor.Show(overControl);
     }
 
-    /// <summary>Begins the window's frame, black around the letterbox; returns the letterbox.</summary>
+    /// <summary>Begins the window's frame, black around the letterbox; returns the letterbox (the whole window when wide).</summary>
     internal static Letterbox Begin()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        return Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return WindowLayout.Now();
     }
 
     public void Dispose()
