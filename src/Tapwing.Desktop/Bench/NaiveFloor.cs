@@ -79,7 +79,7 @@ internal sealed class NaiveFloor : IDisposable
             WorldView.End();
             game.DrawTexts(RenderRegistry.For(loop).TextMeshes, camera, box);
         }
-        frame.DrawUi(loop, overlay, input);
+        frame.DrawUi(loop, overlay, input, box);
     }
 
     public void Dispose()

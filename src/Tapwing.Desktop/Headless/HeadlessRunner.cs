@@ -59,12 +59,7 @@ public static class HeadlessRunner
             BestDistance = figures.BestDistance,
             Cashews = figures.Cashews,
             NearMisses = figures.NearMisses,
-            PowerUps = new Dictionary<string, int>
-            {
-                [PowerUpNames.Chilli] = figures.PowerUps.Chilli,
-                [PowerUpNames.Magnet] = figures.PowerUps.Magnet,
-                [PowerUpNames.FourLeafClover] = figures.PowerUps.FourLeafClover,
-            },
+            PowerUps = figures.PowerUps.All.ToDictionary(p => p.Name, p => p.Count),
             Exceptions = host.Loop.ExceptionCount,
             StepMicrosMean = Math.Round(measured.Average(), 2),
             StepMicrosP99 = Math.Round(measured[(int)Math.Min(measured.Length - 1, Math.Floor(measured.Length * 0.99))], 2),

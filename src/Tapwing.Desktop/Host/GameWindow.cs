@@ -101,6 +101,8 @@ public sealed class GameWindow : IDisposable
         }
         var snapshot = Overlay.Update(input, Host.Clock.FixedStep ?? realDeltaSeconds);
         Host.BotPlays = !Overlay.IsShowing;
+        // The screens are laid out for the window as it is now, before the frame's presses are hit-tested.
+        WindowLayout.Apply(Host.Loop, WindowLayout.Now());
         Host.SetInput(snapshot);
         Host.RunFrame();
         _audio.Pump();

@@ -2,8 +2,13 @@ using Raylib_cs;
 
 namespace Tapwing.Desktop.Host;
 
-/// <summary>Fits the 540 x 960 design space into the window, keeping its shape, with bars where it does not fill.</summary>
-public readonly record struct Letterbox(float Scale, float X, float Y)
+/// <summary>
+/// Fits the 540 x 960 design space into the window, keeping its shape: <see cref="For"/> with bars
+/// where it does not fill; <see cref="Fit"/> fills a wide window instead, showing the design space
+/// widened to the window's shape (<see cref="Width"/> design units across, the portrait column in
+/// the middle, so design x 0 to 540 stays that column and the sides run below 0 and past 540).
+/// </summary>
+public readonly record struct Letterbox(float Scale, float X, float Y, float Width = Letterbox.DesignWidth)
 {
     public const float DesignWidth = 540f;
     public const float DesignHeight = 960f;
@@ -14,7 +19,25 @@ public readonly record struct Letterbox(float Scale, float X, float Y)
         return new Letterbox(s, (windowWidth - DesignWidth * s) / 2f, (windowHeight - DesignHeight * s) / 2f);
     }
 
-    public Rectangle Destination => new(X, Y, DesignWidth * Scale, DesignHeight * Scale);
+    /// <summary>
+    /// The game's layout: a window wider than tall, when <paramref name="landscape"/> allows it, is
+    /// filled edge to edge at its height's scale; any other is letterboxed as <see cref="For"/>.
+    /// </summary>
+    public static Letterbox Fit(int windowWidth, int windowHeight, bool landscape)
+    {
+        if (!landscape || windowWidth <= windowHeight || windowHeight <= 0) return For(windowWidth, windowHeight);
+        float s = windowHeight / DesignHeight;
+        return new Letterbox(s, (windowWidth - DesignWidth * s) / 2f, 0f, windowWidth / s);
+    }
+
+    /// <summary>Wider than the portrait design space: the window is filled, with no bars.</summary>
+    public bool IsWide => Width > DesignWidth;
+
+    /// <summary>Design x of the window's left edge: 0 in portrait, below 0 when wide.</summary>
+    public float Left => (DesignWidth - Width) / 2f;
+
+    /// <summary>Where the picture goes in the window: the whole window when wide, else the portrait column.</summary>
+    public Rectangle Destination => new(X + Left * Scale, Y, Width * Scale, DesignHeight * Scale);
 
     /// <summary>A window pixel in design units.</summary>
     public Vector2 ToDesign(Vector2 windowPoint) => new((windowPoint.X - X) / Scale, (windowPoint.Y - Y) / Scale);

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Tapwing.Desktop.Host;
 
 /// <summary>
-/// The picture of one frame: the scene drawn straight into the window's letterbox, then the UI
+/// The picture of one frame: the scene drawn straight into the window's letterbox (or the whole
+/// window, when wide: see <see cref="WindowLayout"/>), then the UI
 /// and the sponsored break over it, all at the window's own pixel size, so the world and the text
 /// stay sharp however large the window. Presenting (EndDrawing) is left to the caller, so a
 /// screenshot can be taken first.
@@ -69,24 +70,24 @@ public sealed class WindowFrame : IDisposable
         _pictures.Render(loop);
         var box = Begin();
         Drawer.Draw(loop, box);
-        DrawUi(loop, overlay, input);
+        DrawUi(loop, overlay, input, box);
     }
 
     /// <summary>The screens and the sponsored break over the frame, and the cursor that fits what is under the pointer.</summary>
-    public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input)
+    public void DrawUi(GameLoop loop, AdOverlay overlay, in InputSnapshot input, in Letterbox box)
     {
-        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WindowLayout.Apply(loop, box);
         bool overControl = Painter.Draw(loop, box, input.PointerPosition, input.PrimaryHeld) && !overlay.IsShowing;
         overControl |= overlay.Draw(Painter, input.PointerPosition);
         _cursor.Show(overControl);
     }
 
-    /// <summary>Begins the window's frame, black around the letterbox; returns the letterbox.</summary>
+    /// <summary>Begins the window's frame, black around the letterbox; returns the letterbox (the whole window when wide).</summary>
     internal static Letterbox Begin()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        return Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return WindowLayout.Now();
     }
 
     public void Dispose()

@@ -32,7 +32,7 @@ public sealed class WindowLoop : IDisposable
         _pacing.Apply();
         _window.SetFocused(Raylib.IsWindowFocused());
         _input.Bindings = KeyBindings.FromSettings(); // the player may have changed them in the settings
-        var snapshot = _input.Read(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        var snapshot = _input.Read(WindowLayout.Now());
         if (_input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
         return snapshot;
     }

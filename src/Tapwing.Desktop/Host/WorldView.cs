@@ -6,8 +6,9 @@ namespace Tapwing.Desktop.Host;
 /// <summary>
 /// The 3D view drawn straight into the window's letterbox, at the window's own pixels: no
 /// render target to fill and blow up, so the world is as sharp as the window is large. The
-/// projection is BeginMode3D's, but with the design space's shape instead of the window's, so a
-/// window of any shape shows the same picture.
+/// projection is BeginMode3D's, but with the letterbox's shape instead of the window's: the
+/// portrait design space's, so a window of any shape shows the same picture, or, filling a wide
+/// window, the same height of world with more of it to the sides.
 /// </summary>
 public static class WorldView
 {
@@ -27,7 +28,7 @@ public static class WorldView
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        double aspect = Letterbox.DesignWidth / Letterbox.DesignHeight;
+        double aspect = box.Width / Letterbox.DesignHeight;
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
         if (camera.Projection == CameraProjection.Orthographic)
         {
@@ -60,7 +61,8 @@ public static class WorldView
     /// <summary>Where a point of the world lands in the window, through this camera in this letterbox.</summary>
     public static Vector2 ToWindow(Vector3 point, in Camera3D camera, in Letterbox box)
     {
-        var design = Raylib.GetWorldToScreenEx(point, camera, (int)Letterbox.DesignWidth, (int)Letterbox.DesignHeight);
-        return new Vector2(box.X + design.X * box.Scale, box.Y + design.Y * box.Scale);
+        var design = Raylib.GetWorldToScreenEx(point, camera, (int)MathF.Round(box.Width), (int)Letterbox.DesignHeight);
+        var d = box.Destination;
+        return new Vector2(d.X + design.X * box.Scale, d.Y + design.Y * box.Scale);
     }
 }

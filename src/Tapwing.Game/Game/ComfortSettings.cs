@@ -12,10 +12,14 @@ public static class ComfortSettings
     /// <summary>The text size in percent, 100 to 200.</summary>
     public const string TextSizeKVT = "TextSizeKVT";
 
+    /// <summary>1: a wide window or full screen keeps the portrait column between bars instead of the landscape layout.</summary>
+    public const string KeepPortraitKVT = "KeepPortraitKVT";
+
     public const int TextSizeMin = 100, TextSizeMax = 200;
 
     public static bool ReduceMotion => StoredSettings.GetInt(ReduceMotionKVT) == 1;
     public static bool ColourSafe => StoredSettings.GetInt(ColourSafeKVT) == 1;
+    public static bool KeepPortrait => StoredSettings.GetInt(KeepPortraitKVT) == 1;
 
     /// <summary>The text size as a factor, 1 to 2; a stored value out of range is held to it.</summary>
     public static float TextScale

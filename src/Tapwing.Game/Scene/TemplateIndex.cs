@@ -1,8 +1,9 @@
 namespace Tapwing.Game.Scene;
 
 /// <summary>
-/// Object indices of the template list: what each cell code of a section stands for. Index 0 must
-/// stay the edge block, whose cells the outline routines trace.
+/// Names for the object indices the code refers to, and the questions the pack checks ask of an
+/// index; what each kind is, is written in <see cref="TemplateKinds"/>. Index 0 must stay the edge
+/// block, whose cells the outline routines trace.
 /// </summary>
 public static class TemplateIndex
 {
@@ -22,33 +23,22 @@ public static class TemplateIndex
     /// <summary>The second-kind stop that marks the onboarding as done.</summary>
     public const int LastStop = 11;
 
-    public const int Count = 12;
+    /// <summary>How many kinds the template list holds.</summary>
+    public static int Count => TemplateKinds.All.Count;
 
     /// <summary>The character that stands for each index in the section pack files.</summary>
-    public const string Codes = "#cRPLXZhmkSE";
+    public static string Codes => TemplateKinds.Codes;
 
-    /// <summary>
-    /// The player level from which each index is placed. A new player meets walls, cashews and
-    /// rocks; posts, logs, sliders and the pick-ups join as the levels come. Kept here so the
-    /// template list and the content checks read the same numbers.
-    /// </summary>
-    public static int UnlockLevel(int index) => index switch
-    {
-        Pillar => 1,
-        Log or Chilli => 2,
-        SliderX or Magnet => 3,
-        SliderZ => 4,
-        Clover => 5,
-        _ => 0,
-    };
+    /// <summary>The player level from which each index is placed; 0 for an index off the list.</summary>
+    public static int UnlockLevel(int index) => TemplateKinds.At(index)?.UnlockLevel ?? 0;
 
     /// <summary>The highest unlock level: from here on every object of a section is placed.</summary>
-    public const int AllUnlockedLevel = 5;
+    public static int AllUnlockedLevel => TemplateKinds.AllUnlockedLevel;
 
-    public static bool IsSlider(int index) => index is SliderX or SliderZ;
+    public static bool IsSlider(int index) => TemplateKinds.At(index)?.Role == TemplateRole.Slider;
 
     /// <summary>Obstacles that kill on contact; the passability check keeps clear of them.</summary>
-    public static bool IsObstacle(int index) => index is Rock or Pillar or Log or SliderX or SliderZ;
+    public static bool IsObstacle(int index) => TemplateKinds.At(index)?.IsObstacle == true;
 
-    public static int FromCode(char code) => Codes.IndexOf(code);
+    public static int FromCode(char code) => TemplateKinds.Codes.IndexOf(code);
 }

@@ -235,28 +235,11 @@ public sealed class EditorPanel : Component
         var templates = _editor.objectIndexes?.prefabs;
         if (templates == null || position < 0 || position > templates.Count) return "?";
         if (position == templates.Count) return "blank";
-        char code = position < TemplateIndex.Codes.Length ? TemplateIndex.Codes[position] : '?';
-        var name = ShortName(position) ?? templates[position].prefab!.Name;
+        var kind = TemplateKinds.At(position);
+        char code = kind?.Code ?? '?';
+        var name = kind?.EditorName ?? templates[position].prefab!.Name;
         return $"{code} {name}";
     }
-
-    /// <summary>What each template is, in words that fit the panel, by object index.</summary>
-    private static string? ShortName(int index) => index switch
-    {
-        TemplateIndex.EdgeBlock => "edge",
-        TemplateIndex.Cashew => "cashew",
-        TemplateIndex.Rock => "rock",
-        TemplateIndex.Pillar => "pillar",
-        TemplateIndex.Log => "log",
-        TemplateIndex.SliderX => "slider x",
-        TemplateIndex.SliderZ => "slider z",
-        TemplateIndex.Chilli => "chilli",
-        TemplateIndex.Magnet => "magnet",
-        TemplateIndex.Clover => "clover",
-        TemplateIndex.FirstStop => "stop",
-        TemplateIndex.LastStop => "last stop",
-        _ => null,
-    };
 
     private static string KeyName(Key key) => key switch
     {

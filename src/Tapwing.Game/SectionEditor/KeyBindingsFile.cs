@@ -5,13 +5,19 @@ namespace Tapwing.Game.Authoring;
 
 /// <summary>
 /// Reads key bindings from JSON: <c>{"keyBindings":[{"key":"Alpha1","objectIndex":0}, ...]}</c>, key
-/// names as <see cref="Key"/> spells them, object indices as palette positions.
+/// names as <see cref="Key"/> spells them, object indices as palette positions. The blank is
+/// <c>"objectIndex":"blank"</c>: it is the palette's last entry, which moves whenever a template
+/// kind is added, so a number for it would need changing each time (a number still reads, as the
+/// palette position it names).
 /// </summary>
 public static class KeyBindingsFile
 {
     public const string DefaultFileName = "keybindings.json";
     /// <summary>A binding per key of the keyboard fits in a few KB.</summary>
     public const long MaxFileBytes = 64 * 1024;
+
+    /// <summary>The word that binds a key to the blank, the empty cell.</summary>
+    public const string Blank = "blank";
 
     /// <exception cref="InvalidDataException">The file cannot be read or names an unknown key or a position off the palette.</exception>
     public static KeyBindings Load(string path, int paletteLength)
@@ -42,8 +48,8 @@ public static class KeyBindingsFile
                 string? name = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("key", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null;
                 if (name == null || !Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key is Key.None or Key.Count || int.TryParse(name, out _))
                     throw new InvalidDataException($"{file}: binding {n}: \"key\" must name a key such as \"Alpha1\" or \"F2\", not {(name == null ? "nothing" : $"'{name}'")}");
-                if (!e.TryGetProperty("objectIndex", out var i) || i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out int index) || index < 0 || index >= paletteLength)
-                    throw new InvalidDataException($"{file}: binding {n} ({name}): \"objectIndex\" must be a palette position from 0 to {paletteLength - 1}");
+                if (!e.TryGetProperty("objectIndex", out var i) || PalettePosition(i, paletteLength) is not int index)
+                    throw new InvalidDataException($"{file}: binding {n} ({name}): \"objectIndex\" must be a palette position from 0 to {paletteLength - 1}, or \"{Blank}\"");
                 result.keyBindings.Add(new KeyBinding { key = key, objectIndex = index });
             }
         }
@@ -52,5 +58,12 @@ public static class KeyBindingsFile
             throw new InvalidDataException($"{file}: not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}", e);
         }
         return result;
+    }
+
+    private static int? PalettePosition(JsonElement value, int paletteLength)
+    {
+        if (value.ValueKind == JsonValueKind.String && value.GetString() == Blank) return paletteLength - 1;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int index) && index >= 0 && index < paletteLength) return index;
+        return null;
     }
 }

@@ -10,4 +10,11 @@ internal static class EffectPlayers
         if (source?.clip == null || !source.IsActiveAndEnabled) return;
         source.PlayOneShot(source.clip);
     }
+
+    /// <summary>Plays this clip once on the source, over any earlier one; an inactive player plays nothing.</summary>
+    public static void PlayOnce(AudioSource? source, AudioClip clip)
+    {
+        if (source == null || !source.IsActiveAndEnabled) return;
+        source.PlayOneShot(clip);
+    }
 }

@@ -1,8 +1,8 @@
 using Assets.Scripts.Game;
 
 /// <summary>
-/// The clover's sparkle. It reads no stored setting: only being switched off with the other
-/// effect players silences it. The chilli and the magnet have no sound of their own.
+/// The power-ups' sounds: the clover's sparkle. It reads no stored setting: only being switched
+/// off with the other effect players silences it. The chilli and the magnet have no sound of their own.
 /// </summary>
 public class PowerupSounds : Component
 {
@@ -17,10 +17,11 @@ public class PowerupSounds : Component
         Events.OnSoundFxChanged.Add(OnSoundFxChanged);
     }
 
+    /// <summary>Plays the taken power-up's sound, as its row of the template kinds gives it: the clover's sparkle, and none for the others.</summary>
     public void PlayFourLeafCloverSound(string powerupName)
     {
-        if (powerupName != FourLeafClover) return;
-        EffectPlayers.PlayOnce(audioSourcePowerUp);
+        if (Tapwing.Game.Scene.TemplateKinds.PowerUpNamed(powerupName)?.Sound is not { } sound) return;
+        EffectPlayers.PlayOnce(audioSourcePowerUp, sound());
     }
 
     public void OnSoundFxChanged(bool value) => SceneObject.SetActive(value);

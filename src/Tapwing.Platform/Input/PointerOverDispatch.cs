@@ -14,7 +14,8 @@ internal static class PointerOverDispatch
         var camera = RenderRegistry.For(loop).MainCamera;
         if (camera == null) return;
         var point = Input.PointerPosition;
-        if (point.X < 0f || point.Y < 0f || point.X > UISpace.Width || point.Y > UISpace.Height) return;
+        var window = UILayout.For(loop).Window;
+        if (point.X < window.X || point.Y < 0f || point.X > window.Right || point.Y > window.Bottom) return;
         if (OverUi(loop, point)) return;
         if (!loop.Physics.Raycast(camera.ScreenPointToRay(point), Reach, out var hit)) return;
 
@@ -34,9 +35,13 @@ internal static class PointerOverDispatch
         if (registry == null) return false;
         foreach (var e in registry.DrawOrder())
         {
-            // A see-through panel only groups what is on it.
-            bool covers = e is FillImage or ButtonControl || (e is ScreenPanel p && p.color.A > 0);
-            if (covers && e.IsActiveAndEnabled && e.GetScreenRect().Contains(point)) return true;
+            if (!e.IsActiveAndEnabled) continue;
+            if (e is ScreenPanel p)
+            {
+                // A see-through panel only groups what is on it.
+                if (p.color.A > 0 && p.BackgroundRect().Contains(point)) return true;
+            }
+            else if (e is FillImage or ButtonControl && e.GetScreenRect().Contains(point)) return true;
         }
         return false;
     }

@@ -51,7 +51,9 @@ public sealed class VirtualCamera : Component
 
     /// <summary>
     /// The ray from the camera through a point of the 540 x 960 design space (y down), as the host
-    /// projects the view: x right and y up in the camera's own axes, without the shake.
+    /// projects the view: x right and y up in the camera's own axes, without the shake. A wide
+    /// window shows the same view widened about the same middle (see <see cref="UILayout"/>), so
+    /// its points beside the column, below x 0 or past 540, map the same way.
     /// </summary>
     public Ray ScreenPointToRay(Vector2 point)
     {

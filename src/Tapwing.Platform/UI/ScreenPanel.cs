@@ -27,6 +27,21 @@ public sealed class ScreenPanel : UIElement
 
     protected override bool FillsParent => fullScreen;
 
+    /// <summary>
+    /// Where its colour goes: a full screen at the top, or on such a screen, dims the whole window,
+    /// however wide, while its controls keep to the portrait column; any other panel colours its own rect.
+    /// </summary>
+    public UIRect BackgroundRect()
+    {
+        if (!fullScreen) return GetScreenRect();
+        return ParentElement() switch
+        {
+            null => WindowRect(),
+            ScreenPanel parent => parent.BackgroundRect(),
+            _ => GetScreenRect(),
+        };
+    }
+
     /// <summary>Shown long enough that a press on it is meant for it.</summary>
     public bool AcceptsPresses => Time.realtimeSinceStartup - ShownAt >= pressGuardSeconds;
 

@@ -80,9 +80,13 @@ public sealed class TapThroughCrashWindowTests
     private static bool IsMint(Raylib_cs.Color c) => c.G > 150 && c.B > 120 && c.R < 120;
     private static bool IsBreak(Raylib_cs.Color c) => c.R < 60 && c.G < 60 && c.B < 80;
 
-    internal static string RunUnderDisplay(string script, params (string Name, string Value)[] env)
+    internal static string RunUnderDisplay(string script, params (string Name, string Value)[] env) =>
+        RunUnderDisplay(script, null, env);
+
+    /// <param name="screen">The virtual screen's size ("1920x1200") when the window needs one that large.</param>
+    internal static string RunUnderDisplay(string script, string? screen, params (string Name, string Value)[] env)
     {
-        var prefix = WindowRun.HowToGetADisplay()!;
+        var prefix = WindowRun.HowToGetADisplay(screen)!;
         var psi = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "bash")
         {
             RedirectStandardOutput = true,

@@ -5,17 +5,22 @@ namespace Tapwing.Tests.Desktop;
 /// <summary>Runs the real game executable in a window, under xvfb-run when there is no display.</summary>
 internal static class WindowRun
 {
-    /// <summary>The command prefix that gives the child a display, "" for the current one, or null when none can be had.</summary>
-    public static string[]? HowToGetADisplay()
+    /// <summary>
+    /// The command prefix that gives the child a display, "" for the current one, or null when none
+    /// can be had. A test that needs a screen of a given size ("1920x1200") gets a virtual one of
+    /// that size whenever xvfb-run is at hand, a display or not.
+    /// </summary>
+    public static string[]? HowToGetADisplay(string? screen = null)
     {
         if (!OperatingSystem.IsLinux()) return Array.Empty<string>();
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Array.Empty<string>();
         var xvfb = FindOnPath("xvfb-run");
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (display && (screen == null || xvfb == null)) return Array.Empty<string>();
         if (xvfb == null) return null;
         // In a session of its own, so whatever the run leaves behind (an Xvfb whose xvfb-run did
         // not stop it) can be ended with it; see EndGroup.
         var setsid = FindOnPath("setsid");
-        var run = new[] { xvfb, "-a", "-s", "-screen 0 1280x1024x24" };
+        var run = new[] { xvfb, "-a", "-s", $"-screen 0 {screen ?? "1280x1024"}x24" };
         return setsid == null ? run : [setsid, "-w", .. run];
     }
 

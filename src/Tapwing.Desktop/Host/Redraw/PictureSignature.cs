@@ -22,6 +22,7 @@ public struct PictureSignature
         var s = new PictureSignature { _hash = Offset };
         s.Add(windowWidth);
         s.Add(windowHeight);
+        s.Add(UILayout.For(loop).Width); // portrait or landscape in a wide window, as the player chose
         s.AddWorld(loop);
         s.AddUi(loop, input);
         s.AddOverlay(overlay, input);

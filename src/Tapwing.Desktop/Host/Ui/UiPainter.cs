@@ -45,7 +45,9 @@ public sealed class UiPainter
             switch (e)
             {
                 case ScreenPanel p when p.color.A > 0:
-                    Raylib.DrawRectangleRec(r, Fade(p.color, alpha));
+                    // A screen's dimmer covers the whole window, however wide.
+                    var back = p.BackgroundRect();
+                    Raylib.DrawRectangleRec(ToWindow(back with { Y = back.Y + slide }), Fade(p.color, alpha));
                     break;
                 case FillImage f:
                     DrawImage(f, r, alpha);

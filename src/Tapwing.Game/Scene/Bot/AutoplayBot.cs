@@ -294,8 +294,7 @@ public sealed class AutoplayBot : IInputDriver
             {
                 if (!c.isTrigger) continue;
                 var top = c.SceneObject.Root;
-                if (top.GetComponent<ChilliPowerup>() != null || top.GetComponent<MagnetPowerup>() != null ||
-                    top.GetComponent<FourLeafCloverCollected>() != null) worth += PowerUpCells + 1 - n;
+                if (TemplateKinds.PickupOn(top)?.BotSeeks == true) worth += PowerUpCells + 1 - n;
             }
         }
         return worth;

@@ -51,7 +51,7 @@ public sealed class ScreenSight
         _from = _at[pick];
         _inverse = Quaternion.Inverse(_camera!.SceneObject.Rotation);
         _tan = MathF.Tan(_camera.fieldOfView * MathF.PI / 360f);
-        _aspect = UISpace.Width / UISpace.Height;
+        _aspect = UILayout.For(_loop).Width / UISpace.Height; // a wide window shows more to the sides
     }
 
     /// <summary>Whether the cell (x, z) was on the screen at the last look.</summary>

@@ -23,13 +23,15 @@ public sealed class RunTally
     public int BestScore => Math.Max(bestScore, CountScore.score);
     public int Cashews { get; private set; }
     public int NearMisses { get; private set; }
-    public PowerUpCounts PowerUps { get; private set; }
+    /// <summary>Power-ups taken so far; a copy, made on reading.</summary>
+    public PowerUpCounts PowerUps => new(_powerUps);
 
-    private void CountPowerUp(string name) => PowerUps = name switch
+    // One count per kind of power-up, counted in place, so a pick-up allocates nothing.
+    private readonly int[] _powerUps = new int[TemplateKinds.PowerUps.Count];
+
+    private void CountPowerUp(string name)
     {
-        PowerUpNames.Chilli => PowerUps with { Chilli = PowerUps.Chilli + 1 },
-        PowerUpNames.Magnet => PowerUps with { Magnet = PowerUps.Magnet + 1 },
-        PowerUpNames.FourLeafClover => PowerUps with { FourLeafClover = PowerUps.FourLeafClover + 1 },
-        _ => PowerUps,
-    };
+        int i = TemplateKinds.PowerUpOrdinal(name);
+        if (i >= 0) _powerUps[i]++;
+    }
 }

@@ -25,10 +25,10 @@ public sealed class PlayInstaller : SceneInstaller
         host.Parts.Add(Install(host.Loop, effects, character.Character, character.Look, host.Parts.Find<CameraParts>()?.Rig));
     }
 
-    /// <summary>The near-miss colours: each obstacle kind its own, the sliders a fresh one each time.</summary>
-    public static readonly Color RockSparks = new(0, 255, 255);
-    public static readonly Color PillarSparks = new(255, 110, 210);
-    public static readonly Color LogSparks = new(150, 255, 70);
+    /// <summary>The near-miss colours: each obstacle kind its own (in its row of the kinds), the sliders a fresh one each time.</summary>
+    public static Color RockSparks => TemplateKinds.All[TemplateIndex.Rock].NearMissColour!.Value;
+    public static Color PillarSparks => TemplateKinds.All[TemplateIndex.Pillar].NearMissColour!.Value;
+    public static Color LogSparks => TemplateKinds.All[TemplateIndex.Log].NearMissColour!.Value;
 
     /// <summary>
     /// Effect clones made ahead, about twice the most seen alive at once in long bot runs: near
@@ -46,25 +46,30 @@ public sealed class PlayInstaller : SceneInstaller
         var sparkle = EffectTemplates.CashewSparkle();
         var floatingText = EffectTemplates.FloatingText();
         var replacementCashew = ReplacementCashew(sparkle);
-        var puff = EffectTemplates.ChilliCollected();
         var chilliFire = EffectTemplates.ChilliFire();
         var ahead = new EffectsAhead();
         ahead.Add(sparkle, SparklesAhead);
         ahead.Add(floatingText, FloatingTextsAhead);
         ahead.Add(replacementCashew, ReplacementCashewsAhead);
-        ahead.Add(puff, PuffsAhead);
+        var effects = new TemplateEffects(sparkle, floatingText, replacementCashew, ahead);
+
+        foreach (var kind in TemplateKinds.All)
+        {
+            var template = Template(templates, kind.Index);
+            switch (kind.Role)
+            {
+                case TemplateRole.Cashew:
+                    template.AddComponent<CashewCollected>().CashewCollectedParticle = sparkle;
+                    break;
+                case TemplateRole.Obstacle or TemplateRole.Slider:
+                    EquipObstacle(template, floatingText, replacementCashew, kind.NearMissColour);
+                    break;
+                case TemplateRole.PowerUp:
+                    kind.PowerUp!.Equip(template, effects); // the chilli adds its puffs ahead
+                    break;
+            }
+        }
         ahead.Add(chilliFire, FiresAhead);
-
-        Template(templates, TemplateIndex.Cashew).AddComponent<CashewCollected>().CashewCollectedParticle = sparkle;
-        EquipObstacle(Template(templates, TemplateIndex.Rock), floatingText, replacementCashew, RockSparks);
-        EquipObstacle(Template(templates, TemplateIndex.Pillar), floatingText, replacementCashew, PillarSparks);
-        EquipObstacle(Template(templates, TemplateIndex.Log), floatingText, replacementCashew, LogSparks);
-        EquipObstacle(Template(templates, TemplateIndex.SliderX), floatingText, replacementCashew, null);
-        EquipObstacle(Template(templates, TemplateIndex.SliderZ), floatingText, replacementCashew, null);
-
-        Template(templates, TemplateIndex.Chilli).AddComponent<ChilliPowerup>().chillyCollected = puff;
-        Template(templates, TemplateIndex.Magnet).AddComponent<MagnetPowerup>();
-        Template(templates, TemplateIndex.Clover).AddComponent<FourLeafCloverCollected>();
         return new CharacterEffects(chilliFire, ahead);
     }
 
@@ -74,7 +79,7 @@ public sealed class PlayInstaller : SceneInstaller
     {
         var death = character.AddComponent<GameOverOnCollision>();
         death.chillyFire = effects.ChilliFire;
-        character.AddComponent<PlayerAbility>();
+        character.AddComponent<PlayerAbility>().chilliTime = TemplateKinds.All[TemplateIndex.Chilli].PowerUp!.Seconds;
         var looks = character.AddComponent<PowerupPlayerVisualization>();
         looks.playerBasicVisual = bird.Look;
         looks.soapVisualization = PowerUpLooks.SoapShell(character);

@@ -1,5 +1,6 @@
 using Tapwing.Game.Scene.Shop;
 using Tapwing.Game.Scene.Templates;
+using Tapwing.Game.Scene.UserInterface;
 using static Tapwing.Game.Scene.UserInterface.UiKit;
 using static Tapwing.Game.Scene.UserInterface.UiStyle;
 
@@ -29,8 +30,11 @@ public static class LevelDisplay
     public static Parts Build(SceneObject ui, SceneObject holder)
     {
         var barPanel = Element<ScreenPanel>(ui, BarName, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        barPanel.fillsWindow = true; // wide, the bar keeps to the bottom left corner, off the path
         var bar = barPanel.SceneObject;
-        var group = Image(bar, "LevelBarGroup", new(0.5f, 1f), new(0, -44), new(440, 56), Color.Clear).SceneObject;
+        var groupImage = Image(bar, "LevelBarGroup", new(0.5f, 1f), new(0, -44), new(440, 56), Color.Clear);
+        WidePlacement.On(groupImage, BottomLeft, new(240, -44), pivot: Centre);
+        var group = groupImage.SceneObject;
         var track = Image(group, "LevelTrack", new(0.5f, 0.5f), Vector2.Zero, new(330, 20), BarTrack, "pill");
         var fill = Image(track.SceneObject, "LevelFill", new(0.5f, 0.5f), Vector2.Zero, new(330, 20), Fill, "pill");
         fill.FillAmount = 0f;
@@ -48,6 +52,7 @@ public static class LevelDisplay
         level.maxLevel = SceneValues.LevelTableEntries;
 
         var popup = Image(bar, NotificationName, new(0.5f, 1f), new(0, -118), new(440, 64), Banner, "card");
+        WidePlacement.On(popup, BottomLeft, new(240, -118), pivot: Centre);
         var text = Text(popup.SceneObject, "NewItemText", "", new(0.5f, 0.5f), new(-24, 0), new(360, 56), 28, Color.White);
         var notification = holder.AddComponent<NewItemUnlocked>();
         notification.newItemUnlockedNotification = popup.SceneObject;

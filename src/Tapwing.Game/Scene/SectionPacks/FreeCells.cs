@@ -13,8 +13,10 @@ public sealed class FreeCells
     private readonly int[] first;
     private readonly bool[][] blocked;
 
-    public FreeCells(Section section, float characterRadius, int playerLevel = TemplateIndex.AllUnlockedLevel)
+    /// <param name="playerLevel">The level whose objects count; every object's unless given.</param>
+    public FreeCells(Section section, float characterRadius, int? playerLevel = null)
     {
+        int level = playerLevel ?? TemplateIndex.AllUnlockedLevel;
         int rows = section.rows.Count;
         first = new int[rows];
         var hit = new bool[rows][];
@@ -29,7 +31,7 @@ public sealed class FreeCells
             foreach (var o in section.rows[r].objects)
             {
                 int i = o.objectIndex;
-                if (TemplateIndex.UnlockLevel(i) > playerLevel || TemplateIndex.IsSlider(i)) continue;
+                if (TemplateIndex.UnlockLevel(i) > level || TemplateIndex.IsSlider(i)) continue;
                 if (i == TemplateIndex.EdgeBlock || TemplateIndex.IsObstacle(i)) Mark(hit, r, o.position);
                 if (i == TemplateIndex.Log) Mark(hit, r, o.position + 1);
             }

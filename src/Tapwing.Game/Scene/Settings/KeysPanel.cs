@@ -43,6 +43,7 @@ public sealed class KeysPanel : Component
         canvasObject.SetActive(false);
         var backdrop = Element<ButtonControl>(canvasObject, "KeysBackdrop", new(0.5f, 0.5f), Vector2.Zero, new(UISpace.Width, UISpace.Height));
         backdrop.picture = "backdrop";
+        backdrop.fillsWindow = true;
         backdrop.color = Color.Clear;
         backdrop.focusable = false;
         backdrop.modal = true;

@@ -6,7 +6,7 @@ namespace Tapwing.Game.Scene.Settings;
 
 /// <summary>
 /// The settings panel: the music, sound-effect and vibration toggles, the comfort toggles (reduce
-/// motion, colour-blind-safe palette), the two volume sliders and the text size, with a close button. The toggles' components are set up at launch on an always-active object
+/// motion, colour-blind-safe palette, keep portrait in a wide window), the two volume sliders and the text size, with a close button. The toggles' components are set up at launch on an always-active object
 /// (the sound-effects toggle announces the stored setting then), so the panel only holds the
 /// controls they drive.
 /// </summary>
@@ -19,7 +19,7 @@ public static class SettingsPanel
 
     public sealed record Parts(ScreenPanel Canvas, ButtonControl Music, ButtonControl SoundFx, ButtonControl Vibration,
         VolumeSlider MusicVolume, VolumeSlider EffectsVolume, ComfortToggle ReduceMotion, ComfortToggle ColourSafe,
-        VolumeSlider TextSize);
+        VolumeSlider TextSize, ComfortToggle KeepPortrait);
 
     public static Parts Build(SceneObject parent)
     {
@@ -33,24 +33,26 @@ public static class SettingsPanel
         var card = Image(canvasObject, "SettingsCard", new(0.5f, 0.5f), Vector2.Zero, new(470, 900), PopupCard, "card").SceneObject;
         Text(card, "SettingsTitle", "SETTINGS", new(0.5f, 0f), new(0, 48), new(420, 56), 44, Ink);
 
-        var music = ToggleRow(card, "Music", 118);
-        var soundFx = ToggleRow(card, "SoundFx", 186, "Sound effects");
-        var vibration = ToggleRow(card, "Vibration", 254);
-        var reduceMotion = ComfortRow(card, "ReduceMotion", "Reduce motion", 322, ComfortSettings.ReduceMotionKVT);
-        var colourSafe = ComfortRow(card, "ColourSafe", "Colour-blind safe", 390, ComfortSettings.ColourSafeKVT);
-        var musicVolume = SliderRow(card, "MusicVolume", "Music volume", 470);
-        var effectsVolume = SliderRow(card, "EffectsVolume", "Effects volume", 542);
-        var textSize = SliderRow(card, "TextSize", "Text size", 614);
+        var music = ToggleRow(card, "Music", 112);
+        var soundFx = ToggleRow(card, "SoundFx", 174, "Sound effects");
+        var vibration = ToggleRow(card, "Vibration", 236);
+        var reduceMotion = ComfortRow(card, "ReduceMotion", "Reduce motion", 298, ComfortSettings.ReduceMotionKVT);
+        var colourSafe = ComfortRow(card, "ColourSafe", "Colour-blind safe", 360, ComfortSettings.ColourSafeKVT);
+        // Off (the usual): a wide window or full screen is laid out in landscape.
+        var keepPortrait = ComfortRow(card, "KeepPortrait", "Keep portrait", 422, ComfortSettings.KeepPortraitKVT);
+        var musicVolume = SliderRow(card, "MusicVolume", "Music volume", 500);
+        var effectsVolume = SliderRow(card, "EffectsVolume", "Effects volume", 568);
+        var textSize = SliderRow(card, "TextSize", "Text size", 636);
         textSize.figureTexts = TextSizeFigures;
         textSize.read = () => (int)MathF.Round(ComfortSettings.TextScale * 100f) - ComfortSettings.TextSizeMin;
         textSize.changed = v => StoredSettings.SetInt(ComfortSettings.TextSizeKVT, ComfortSettings.TextSizeMin + v);
-        var keysLabel = Text(card, "KeysLabel", "Keys", new(0f, 0f), new(150, 690), new(240, 50), 30, Ink);
+        var keysLabel = Text(card, "KeysLabel", "Keys", new(0f, 0f), new(150, 706), new(240, 50), 30, Ink);
         keysLabel.alignment = TextAlignment.Left;
         var keys = KeysPanel.Build(canvasObject);
-        Button(card, KeysButton, "Change", new(1f, 0f), new(-90, 690), new(150, 54), Idle, keys.Show);
+        Button(card, KeysButton, "Change", new(1f, 0f), new(-90, 706), new(150, 54), Idle, keys.Show);
         KeyHints.On(Text(card, "MuteHint", "", new(0.5f, 1f), new(0, -118), new(420, 30), 22, InkSoft), "{2} mutes everything");
         Button(card, "SettingsClose", "Done", new(0.5f, 1f), new(0, -50), new(220, 60), Sun, canvas.Hide);
-        return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume, reduceMotion, colourSafe, textSize);
+        return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume, reduceMotion, colourSafe, textSize, keepPortrait);
     }
 
     // "100%" to "200%", made once so showing one allocates nothing.

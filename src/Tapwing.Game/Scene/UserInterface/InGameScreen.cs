@@ -6,7 +6,9 @@ namespace Tapwing.Game.Scene.UserInterface;
 /// <summary>
 /// What a run shows: the score big at the top, the distance and the best distance beside it, the
 /// power-ups' names and seconds left, the near-miss word, the pause control, the death overlay,
-/// and the after-revive count-down above it.
+/// and the after-revive count-down above it. In a wide window the screen spans the window: the
+/// score, the distance and the chilli's seconds stack in the top left corner, the pause control,
+/// the best distance and the magnet's seconds in the top right, clear of the path in the middle.
 /// </summary>
 public static class InGameScreen
 {
@@ -22,13 +24,19 @@ public static class InGameScreen
     {
         var screen = Screen(MenuControllerNEW.InGameCanvasName, shown: false);
         screen.SceneObject.SetParent(ui, worldPositionStays: false);
+        // Its corners are the window's: in a wide window the numbers and the pause control sit
+        // in the corners, clear of the path, rather than in the portrait column.
+        screen.fillsWindow = true;
         var s = screen.SceneObject;
 
         // The death overlay sits under the texts, so the run's numbers stay readable through it.
         var vignette = Image(s, Vignette, "vignette", new Color(120, 0, 16, 235), TopLeft, Vector2.Zero, new(UISpace.Width, UISpace.Height));
+        vignette.fillsWindow = true;
         Add<HandleVignettation>(s, h => h.vignettation = vignette);
 
         var score = Text(s, ScoreText, "0", 84f, UiStyle.White, Top, new(0, 28), new(300, 96), outlined: true);
+        // Wide, the score heads the left corner's column, above the distance; the path keeps the middle.
+        WidePlacement.On(score, TopLeft, new(24, 22), alignment: TextAlignment.Left);
         score.SceneObject.AddComponent<CountScore>();
         score.SceneObject.AddComponent<GetScore>();
 
@@ -53,6 +61,7 @@ public static class InGameScreen
         timers.magnetNameText = Text(s, "MagnetName", "", 48f, Palette.PullBead, Centre, new(0, -70), new(520, 120), outlined: true);
 
         var mode = Text(s, "InputModeHint", "", 22f, UiStyle.White, Top, new(0, 252), new(500, 30), outlined: true);
+        WidePlacement.On(mode, TopLeft, new(24, 252), alignment: TextAlignment.Left);
         Add<InputModeHint>(s, h => h.label = mode);
 
         var word = Text(s, NearMissWord, "", 54f, UiStyle.Sun, Top, new(0, 300), new(520, 70), outlined: true);

@@ -86,6 +86,7 @@ public static class UiKit
     {
         var b = Place<ButtonControl>(parent, name, TopLeft, Vector2.Zero, new Vector2(UISpace.Width, UISpace.Height));
         b.picture = "backdrop";
+        b.fillsWindow = true; // however wide the window, nothing around the pop-up takes a press
         b.color = UiStyle.Dim;
         b.focusable = false;
         b.modal = true;

@@ -21,13 +21,16 @@ public sealed class ContentRampTests(ITestOutputHelper output)
         })
         .ToList();
 
+    /// <summary>Every player level, up to the one that places everything.</summary>
+    public static TheoryData<int> PlayerLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (int level = 0; level <= TemplateIndex.AllUnlockedLevel; level++) levels.Add(level);
+        return levels;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(TemplateIndex.AllUnlockedLevel)]
+    [MemberData(nameof(PlayerLevels))]
     public void Harder_difficulties_are_denser_narrower_and_ask_for_quicker_taps_at_every_player_level(int level)
     {
         var figures = Figures(level);

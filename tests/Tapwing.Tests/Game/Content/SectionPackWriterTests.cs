@@ -52,11 +52,13 @@ public sealed class SectionPackWriterTests
         Assert.Equal("#....L-" + new string('.', 19) + "#", text.Rows[1]);
     }
 
+    // -1 stands for the first index past the template list.
     [Theory]
-    [InlineData(TemplateIndex.Count, 5, "not in the template list")]
+    [InlineData(-1, 5, "not in the template list")]
     [InlineData(TemplateIndex.Rock, 4, "holds two objects")]
     public void A_cell_with_no_text_form_is_named_by_row(int index, int position, string words)
     {
+        if (index == -1) index = TemplateIndex.Count;
         var s = Open("bad", 1, 2);
         s.rows[1].objects.Insert(1, new GameObjectInRow(TemplateIndex.Log, 3));
         s.rows[1].objects.Insert(2, new GameObjectInRow(index, position));

@@ -32,7 +32,7 @@ public sealed class SettingsByKeysTests
             rig.Key(i < 12 ? Key.Down : Key.Up);
         }
         foreach (var name in new[] { MenuScreen.MenuCloseButton, "MusicToggle", "SoundFxToggle", "VibrationToggle",
-                     "ReduceMotionToggle", "ColourSafeToggle",
+                     "ReduceMotionToggle", "ColourSafeToggle", "KeepPortraitToggle",
                      "MusicVolumeTrack", "EffectsVolumeTrack", "TextSizeTrack", "SettingsClose" })
             Assert.Contains(name, seen);
     }

@@ -8,7 +8,7 @@ namespace Tapwing.Tests.Game.Authoring;
 /// <summary>Undo and redo, closing with unsaved changes, the recovery file and the panel's status, through the real editor scene.</summary>
 public sealed class EditorSessionTests
 {
-    private const int Blank = TemplateIndex.Count;
+    private static readonly int Blank = TemplateIndex.Count;
 
     private static string Code(int template) => TemplateIndex.Codes[template].ToString();
 

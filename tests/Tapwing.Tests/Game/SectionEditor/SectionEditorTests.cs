@@ -8,7 +8,7 @@ namespace Tapwing.Tests.Game.Authoring;
 
 public sealed class SectionEditorTests
 {
-    private const int Blank = TemplateIndex.Count;
+    private static readonly int Blank = TemplateIndex.Count;
     private static readonly string Open = "#" + new string('.', 25) + "#";
 
     private static Section SectionFrom(string id, params string[] rows)
