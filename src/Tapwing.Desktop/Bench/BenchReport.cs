@@ -22,6 +22,9 @@ public sealed record BenchReport
     [JsonPropertyName("allocatingFrames")] public int AllocatingFrames { get; init; }
     [JsonPropertyName("drawAllocatedBytesPerFrame")] public double DrawAllocatedBytesPerFrame { get; init; }
     [JsonPropertyName("startupMillis")] public double StartupMillis { get; init; }
+    /// <summary>When each step of the start was reached, in milliseconds from the process's start (see StartupMarks).</summary>
+    [JsonPropertyName("startupSteps"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public IReadOnlyDictionary<string, double>? StartupSteps { get; init; }
     /// <summary>Methods the runtime compiled from the process's start to the first frame shown.</summary>
     [JsonPropertyName("jittedAtStart")] public int JittedAtStart { get; init; }
 

@@ -127,6 +127,7 @@ public static class BenchRunner
                 long bytes3 = GC.GetAllocatedBytesForCurrentThread();
                 if (f == 0)
                 {
+                    StartupMarks.Mark(StartupMarks.Step.FirstFrame);
                     startup = StartupClock.MillisSinceProcessStart();
                     jitted = (int)System.Runtime.JitInfo.GetCompiledMethodCount();
                     // Made after the first frame, so the start-up measured is the game's own.
@@ -184,6 +185,7 @@ public static class BenchRunner
             AllocatingFrames = allocatingFrames,
             DrawAllocatedBytesPerFrame = PerFrame(drawBytes),
             StartupMillis = startup,
+            StartupSteps = StartupMarks.SinceProcessStart(),
             JittedAtStart = jitted,
         };
         if (!o.Floor) return report;

@@ -23,7 +23,7 @@ public static class CommandLine
     /// <summary>Parses and runs; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter error)
     {
-        var built = Build();
+        var built = Build(args);
         var result = built.Root.Parse(args, Parsing);
         if (IsBad(result))
         {
@@ -48,20 +48,28 @@ public static class CommandLine
     /// <summary>What the command line asks for, without running it; a bad one throws <see cref="UsageException"/> with its reason.</summary>
     public static CommandLineOptions Read(IReadOnlyList<string> args)
     {
-        var built = Build();
+        var built = Build(args);
         var result = built.Root.Parse(args, Parsing);
         if (IsBad(result)) throw new UsageException(Reason(result, built));
         return CommandOf(result, built).Read(result);
     }
 
-    private static Built Build()
+    /// <summary>The names of the commands built to read <paramref name="args"/>.</summary>
+    internal static IReadOnlyList<string> CommandsBuiltFor(IReadOnlyList<string> args) =>
+        Build(args).Commands.Select(c => c.Command.Name).ToList();
+
+    private static Built Build(IReadOnlyList<string> args)
     {
-        var commands = Commands.All();
-        var play = commands[0];
+        var table = Commands.Table;
+        IReadOnlyList<CliCommand> commands = Needed(args, table) is { } only ? [only()] : Commands.All();
+        var play = commands[0].Command.Name == table[0].Name ? commands[0] : null;
         var root = new RootCommand("Tapwing: a small bird runs along an endless diagonal path; every tap switches its heading.");
         // With no command named, the root plays: it takes the same options as the first command.
-        foreach (var option in play.Command.Options) root.Options.Add(option);
-        root.SetAction(r => Run(play, r));
+        if (play != null)
+        {
+            foreach (var option in play.Command.Options) root.Options.Add(option);
+            root.SetAction(r => Run(play, r));
+        }
         // --version names the commit too, so a player's report says exactly which build it was.
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         foreach (var c in commands)
@@ -70,7 +78,27 @@ public static class CommandLine
             command.Command.SetAction(r => Run(command, r));
             root.Subcommands.Add(command.Command);
         }
-        return new Built(root, commands, play);
+        return new Built(root, commands, play ?? commands[0]);
+    }
+
+    /// <summary>
+    /// The one command a command line can need, so a launch builds no other command's options; null
+    /// when it may need them all: help lists every command, and a word that is no command (or a
+    /// command named after the root's options) is reported against all of them.
+    /// </summary>
+    private static Func<CliCommand>? Needed(IReadOnlyList<string> args, IReadOnlyList<(string Name, Func<CliCommand> Create)> table)
+    {
+        if (args.Any(a => a is "-h" or "--help" or "-?" or "/h" or "/?")) return null;
+        int Index(string word)
+        {
+            for (int i = 0; i < table.Count; i++) if (table[i].Name == word) return i;
+            return -1;
+        }
+        if (args.Count == 0) return table[0].Create;
+        if (Index(args[0]) is >= 0 and var named) return table[named].Create;
+        // Options first: the root plays, unless a command follows them.
+        if (args[0].StartsWith('-') && !args.Skip(1).Any(a => Index(a) >= 0)) return table[0].Create;
+        return null;
     }
 
     // A flag given twice is no parse error to System.CommandLine, but it is a mistake all the same.
@@ -85,6 +113,7 @@ public static class CommandLine
     {
         var options = command.Read(result);
         if (options.Screenshot != null) ScreenshotTarget.Check(options.Screenshot);
+        StartupMarks.Mark(StartupMarks.Step.CommandParsed);
         return command.Run(options);
     }
 

@@ -31,19 +31,28 @@ internal static class GameOpening
         string? packsFolder, GameScene.StoredReset? reset, float? attention, bool ghost = false)
     {
         int gameThread = Environment.CurrentManagedThreadId;
-        var content = Task.Run(() => SceneFactory.LoadContent(packsFolder));
+        var content = Task.Run(() =>
+        {
+            var loaded = SceneFactory.LoadContent(packsFolder);
+            StartupMarks.Mark(StartupMarks.Step.ContentLoaded);
+            return loaded;
+        });
         Task.Run(GameSounds.Prepare); // the scene waits for a clip only if it is still being made
         return Task.Run(() =>
         {
             var services = HostServices.OpenPlay(folder, gameThread);
+            StartupMarks.Mark(StartupMarks.Step.ServicesOpen);
             RaylibAudio? audio = null;
             try
             {
                 audio = new RaylibAudio();
+                StartupMarks.Mark(StartupMarks.Step.AudioOpen);
                 // Built after the sound device, so sources that play at once reach it.
                 var host = SceneFactory.Start(services, content.GetAwaiter().GetResult(), seed, autoplay, clock, reset, attention, ghost: ghost);
+                StartupMarks.Mark(StartupMarks.Step.SceneBuilt);
                 host.RunFrame(clock.FixedStep ?? GameLoop.DefaultDeltaTime);
                 audio.Pump();
+                StartupMarks.Mark(StartupMarks.Step.GameReady);
                 return new Opened(services, audio, host);
             }
             catch

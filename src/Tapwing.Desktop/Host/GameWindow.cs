@@ -49,11 +49,19 @@ public sealed class GameWindow : IDisposable
         // No multisampling: drawn at the window's own pixels the edges are already fine, and a
         // software renderer would pay for every sample of every pixel.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        StartupMarks.Mark(StartupMarks.Step.WindowOpening);
         Raylib.InitWindow(width, height, "Tapwing");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape skips a sponsored break; it must not quit
+        StartupMarks.Mark(StartupMarks.Step.WindowOpen);
 
         WindowFrame frame;
-        try { frame = new WindowFrame(preparation.GetAwaiter().GetResult()); }
+        try
+        {
+            frame = new WindowFrame(preparation.GetAwaiter().GetResult());
+            // Only while the game is still opening: else the first picture would wait for it.
+            if (!game.IsCompleted) frame.WarmUp();
+            StartupMarks.Mark(StartupMarks.Step.FrameReady);
+        }
         catch
         {
             Abandon(game);
@@ -63,6 +71,7 @@ public sealed class GameWindow : IDisposable
         try
         {
             var window = new GameWindow(game.GetAwaiter().GetResult(), frame);
+            StartupMarks.Mark(StartupMarks.Step.GameTaken);
             if (window.Host.Parts.Find<Tapwing.Game.Scene.Installers.RunsParts>() is { } runs)
                 runs.OpenReplay = file => Replays.ReplayLauncher.Open(file, packsFolder);
             return window;

@@ -16,6 +16,7 @@ public sealed class WindowFrame : IDisposable
     private readonly LitMeshes _meshes = new();
     private readonly PictureRenderer _pictures;
     private readonly PointerCursor _cursor = new();
+    private bool _warm, _drawnOnce;
 
     /// <summary>
     /// What a frame can get ready before its window exists: the font rasterised and the shapes'
@@ -43,9 +44,12 @@ public sealed class WindowFrame : IDisposable
         return new Preparation(UiFont.Rasterise());
     }
 
-    public WindowFrame() : this(Prepare()) { }
+    public WindowFrame() : this(Prepare()) => WarmUp();
 
-    /// <summary>The GPU half, on the window's thread once the window is open.</summary>
+    /// <summary>
+    /// The GPU half, on the window's thread once the window is open. The first uses (<see cref="WarmUp"/>)
+    /// are left for later, so they need not hold up the first picture.
+    /// </summary>
     public WindowFrame(Preparation preparation)
     {
         // One font and one set of GPU meshes, shared by everything the frame draws.
@@ -53,6 +57,17 @@ public sealed class WindowFrame : IDisposable
         _pictures = new PictureRenderer(_meshes);
         Drawer = new SceneDrawer(_meshes, _font);
         Painter = new UiPainter(_font) { Pictures = _pictures };
+    }
+
+    /// <summary>
+    /// Pays the first use of the lit shader and of every drawing call a frame may make, once: best
+    /// while the window waits for its game, else it is done before the second frame, once the first
+    /// is on screen.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (_warm) return;
+        _warm = true;
         Drawer.WarmUp();
         FirstCalls.Make(_font);
     }
@@ -64,6 +79,8 @@ public sealed class WindowFrame : IDisposable
     public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input)
     {
         var loop = host.Loop;
+        if (_drawnOnce) WarmUp();
+        _drawnOnce = true;
         _meshes.BeginFrame();
         _meshes.ColourSafe = ComfortSettings.ColourSafe;
         // Live pictures first: render textures cannot nest.

@@ -100,6 +100,30 @@ public sealed class CommandLineTests
         Assert.StartsWith("Run 'tapwing ", lines[1]);
     }
 
+    [Theory]
+    [InlineData("play")]
+    [InlineData("play", "--autoplay", "--seed", "3")]
+    [InlineData("play", "play", "--frames", "2")]
+    [InlineData("bench", "bench", "--frames", "2")]
+    [InlineData("headless", "headless", "--seconds", "1")]
+    [InlineData("all", "--help")]
+    [InlineData("all", "bench", "-h")]
+    [InlineData("all", "jump")]
+    [InlineData("all", "--seed", "3", "bench")]
+    public void A_launch_builds_only_the_command_it_runs_and_help_or_a_stray_word_builds_them_all(string built, params string[] args)
+    {
+        var names = CommandLine.CommandsBuiltFor(args);
+        if (built == "all") Assert.Equal(Commands.Table.Select(c => c.Name), names);
+        else Assert.Equal([built], names);
+    }
+
+    [Fact]
+    public void Options_before_a_command_read_as_that_command_as_they_always_did()
+    {
+        var o = CommandLine.Read(["--seed", "3", "bench", "--frames", "2"]);
+        Assert.Equal((Verb.Bench, (int?)2, (int?)null), (o.Verb, o.Frames, o.Seed));
+    }
+
     [Fact]
     public void Convert_takes_its_folder_and_out_file()
     {
