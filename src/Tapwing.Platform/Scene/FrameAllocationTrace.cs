@@ -1,9 +1,10 @@
 namespace Tapwing.Platform;
 
 /// <summary>
-/// Where a frame allocated: the bytes of each stage of the loop, and the updated component that
-/// allocated most. Set on a loop only to hunt an allocation down (<c>headless --allocations</c>):
-/// it reads the thread's allocation count around every stage and every component's update.
+/// Where a frame allocated: the bytes of each stage of the loop, and in each the component whose
+/// update or contact handler allocated most. Set on a loop only to hunt an allocation down
+/// (<c>headless --allocations</c>): it reads the thread's allocation count around every stage and
+/// every handler it names.
 /// </summary>
 public sealed class FrameAllocationTrace
 {
@@ -14,10 +15,11 @@ public sealed class FrameAllocationTrace
         ["handed-over callbacks", "physics and contacts", "input and screens", "set-ups", "updates", "routines", "late updates", "delayed destroys"];
 
     private readonly long[] _stageBytes = new long[StageNames.Length];
+    // Per stage, the component whose handler allocated most, and what it ran.
+    private readonly Component?[] _top = new Component?[StageNames.Length];
+    private readonly string[] _topHandler = new string[StageNames.Length];
+    private readonly long[] _topBytes = new long[StageNames.Length];
     private long _stageMark, _componentMark;
-    private Component? _top;
-    private bool _topLate;
-    private long _topBytes;
 
     /// <summary>Bytes the last frame's stage allocated.</summary>
     public long BytesOf(Stage stage) => _stageBytes[(int)stage];
@@ -36,8 +38,8 @@ public sealed class FrameAllocationTrace
     internal void BeginFrame()
     {
         Array.Clear(_stageBytes);
-        _top = null;
-        _topBytes = 0;
+        Array.Clear(_top);
+        Array.Clear(_topBytes);
         _stageMark = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -50,18 +52,21 @@ public sealed class FrameAllocationTrace
 
     internal void BeginComponent() => _componentMark = GC.GetAllocatedBytesForCurrentThread();
 
-    internal void EndComponent(Component component, bool late)
+    /// <param name="handler">What ran: "Update", "OnTriggerEnter" (a constant, so noting it allocates nothing).</param>
+    internal void EndComponent(Component component, Stage stage, string handler)
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _componentMark;
-        if (bytes <= _topBytes) return;
-        _top = component;
-        _topLate = late;
-        _topBytes = bytes;
+        int i = (int)stage;
+        if (bytes <= _topBytes[i]) return;
+        _top[i] = component;
+        _topHandler[i] = handler;
+        _topBytes[i] = bytes;
     }
 
     /// <summary>
-    /// The stages that allocated, most first, with the component that allocated most in an update:
-    /// "24624 B in physics and contacts". Words made only when asked, after the frame.
+    /// The stages that allocated, most first, each with the component whose handler allocated most:
+    /// "1048 B in physics and contacts (1048 B in Cashew.OnTriggerEnter on 'Cashew')". Words made
+    /// only when asked, after the frame.
     /// </summary>
     public string Describe()
     {
@@ -69,9 +74,8 @@ public sealed class FrameAllocationTrace
         foreach (int i in Enumerable.Range(0, _stageBytes.Length).Where(i => _stageBytes[i] != 0).OrderByDescending(i => _stageBytes[i]))
         {
             string part = $"{_stageBytes[i]} B in {StageNames[i]}";
-            bool updates = i == (int)Stage.Updates || i == (int)Stage.LateUpdates;
-            if (updates && _top != null && _topLate == (i == (int)Stage.LateUpdates))
-                part += $" ({_topBytes} B in {_top.GetType().Name}.{(_topLate ? "LateUpdate" : "Update")} on '{_top.SceneObject.Name}')";
+            if (_top[i] is { } top)
+                part += $" ({_topBytes[i]} B in {top.GetType().Name}.{_topHandler[i]} on '{top.SceneObject.Name}')";
             parts.Add(part);
         }
         return parts.Count == 0 ? "nothing in the loop's stages" : string.Join(", ", parts);

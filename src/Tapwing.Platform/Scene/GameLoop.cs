@@ -335,7 +335,7 @@ public sealed partial class GameLoop
                 else c.Update();
             }
             catch (Exception ex) { Report(ex); }
-            trace?.EndComponent(c, late);
+            trace?.EndComponent(c, late ? FrameAllocationTrace.Stage.LateUpdates : FrameAllocationTrace.Stage.Updates, late ? "LateUpdate" : "Update");
         }
     }
 
