@@ -20,6 +20,7 @@ public sealed class FrameAllocationTrace
     private readonly string[] _topHandler = new string[StageNames.Length];
     private readonly long[] _topBytes = new long[StageNames.Length];
     private long _stageMark, _componentMark;
+    private int _collectionsBefore, _collections;
 
     /// <summary>Bytes the last frame's stage allocated.</summary>
     public long BytesOf(Stage stage) => _stageBytes[(int)stage];
@@ -40,6 +41,7 @@ public sealed class FrameAllocationTrace
         Array.Clear(_stageBytes);
         Array.Clear(_top);
         Array.Clear(_topBytes);
+        _collectionsBefore = GC.CollectionCount(0);
         _stageMark = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -48,6 +50,7 @@ public sealed class FrameAllocationTrace
         long now = GC.GetAllocatedBytesForCurrentThread();
         _stageBytes[(int)stage] += now - _stageMark;
         _stageMark = now;
+        if (stage == Stage.Destroys) _collections = GC.CollectionCount(0) - _collectionsBefore;
     }
 
     internal void BeginComponent() => _componentMark = GC.GetAllocatedBytesForCurrentThread();
@@ -78,6 +81,8 @@ public sealed class FrameAllocationTrace
                 part += $" ({_topBytes[i]} B in {top.GetType().Name}.{_topHandler[i]} on '{top.SceneObject.Name}')";
             parts.Add(part);
         }
-        return parts.Count == 0 ? "nothing in the loop's stages" : string.Join(", ", parts);
+        string said = parts.Count == 0 ? "nothing in the loop's stages" : string.Join(", ", parts);
+        // A collection in the frame: the process's, perhaps another thread's; worth knowing beside the bytes.
+        return _collections > 0 ? $"{said}; {_collections} collection{(_collections == 1 ? "" : "s")} ran meanwhile" : said;
     }
 }
