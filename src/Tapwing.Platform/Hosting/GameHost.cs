@@ -21,6 +21,8 @@ public sealed class GameHost
         Seed = seed;
         Clock = clock ?? HostClock.Fixed();
         Loop = new GameLoop(seed) { Host = this };
+        // Once per process, off this thread: else a frame's new cast may grow the runtime's table.
+        CastCacheFill.Start();
     }
 
     /// <summary>The host of the current scene, or null when the scene has none.</summary>
