@@ -52,13 +52,16 @@ public static class EditorWindow
                 if (!parts.Prompt.IsOpen) signals.Answered();
                 playTest.Poll();
                 parts.Panel.Note(playTest.Message);
-                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // The editor lays out for the window as it is, not the game's portrait space.
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                var box = Letterbox.Filling(w, h, EditorLayout.UiScale(w, h));
+                parts.Screen.Resize(box.Size);
                 var snapshot = input.Read(box);
                 // Text typed for the rename; the key presses themselves reach the snapshot as ever.
                 for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) parts.Prompt.Type((char)c);
                 host.SetInput(snapshot);
                 host.RunFrame();
-                frame.Draw(host, overlay, snapshot);
+                frame.Draw(host, overlay, snapshot, box);
                 if (o.Frames != null && n == o.Frames - 1 && o.Screenshot != null) Screenshot.Save(o.Screenshot);
                 Raylib.EndDrawing();
             }

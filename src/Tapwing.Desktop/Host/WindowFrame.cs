@@ -76,7 +76,10 @@ public sealed class WindowFrame : IDisposable
     public UiPainter Painter { get; }
 
     /// <param name="input">This frame's input, for the hover and pressed looks of the controls.</param>
-    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input)
+    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input) => Draw(host, overlay, input, WindowLayout.Now());
+
+    /// <param name="box">Where the scene's design space lies in the window.</param>
+    public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input, in Letterbox box)
     {
         var loop = host.Loop;
         if (_drawnOnce) WarmUp();
@@ -85,7 +88,7 @@ public sealed class WindowFrame : IDisposable
         _meshes.ColourSafe = ComfortSettings.ColourSafe;
         // Live pictures first: render textures cannot nest.
         _pictures.Render(loop);
-        var box = Begin();
+        Begin();
         Drawer.Draw(loop, box);
         DrawUi(loop, overlay, input, box);
     }

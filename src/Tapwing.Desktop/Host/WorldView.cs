@@ -8,7 +8,8 @@ namespace Tapwing.Desktop.Host;
 /// render target to fill and blow up, so the world is as sharp as the window is large. The
 /// projection is BeginMode3D's, but with the letterbox's shape instead of the window's: the
 /// portrait design space's, so a window of any shape shows the same picture, or, filling a wide
-/// window, the same height of world with more of it to the sides.
+/// window, the same height of world with more of it to the sides; a space of the window's own
+/// shape (the section editor's) shows as much world as the window holds.
 /// </summary>
 public static class WorldView
 {
@@ -28,7 +29,7 @@ public static class WorldView
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        double aspect = box.Width / Letterbox.DesignHeight;
+        double aspect = (double)box.Width / box.Height;
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
         if (camera.Projection == CameraProjection.Orthographic)
         {
@@ -61,7 +62,7 @@ public static class WorldView
     /// <summary>Where a point of the world lands in the window, through this camera in this letterbox.</summary>
     public static Vector2 ToWindow(Vector3 point, in Camera3D camera, in Letterbox box)
     {
-        var design = Raylib.GetWorldToScreenEx(point, camera, (int)MathF.Round(box.Width), (int)Letterbox.DesignHeight);
+        var design = Raylib.GetWorldToScreenEx(point, camera, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
         var d = box.Destination;
         return new Vector2(d.X + design.X * box.Scale, d.Y + design.Y * box.Scale);
     }

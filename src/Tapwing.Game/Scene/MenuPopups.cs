@@ -1,5 +1,6 @@
 using Tapwing.Game.Scene.Installers;
 using Tapwing.Game.Scene.Shop;
+using Tapwing.Game.Scene.UserInterface;
 
 namespace Tapwing.Game.Scene;
 
@@ -14,19 +15,20 @@ public static class MenuPopups
     /// <summary>Starts a run as the menu's Play button would, when the menu is up (the editor's play-test opens straight into a run).</summary>
     public static void StartRun(GameHost host)
     {
-        var menu = host.Loop.AllObjects.Select(o => o.GetComponent<MenuControllerNEW>()).FirstOrDefault(m => m != null);
+        var menu = host.Parts.Find<ScreenParts>()?.Menu;
         if (menu != null && MenuControllerNEW.MenuActive) menu.StartGame();
     }
 
     public static void Open(GameHost host, string name)
     {
         // Through the menu's own controls when the screens are in the scene.
-        var menu = host.Loop.AllObjects.Select(o => o.GetComponent<MenuControllerNEW>()).FirstOrDefault(m => m != null);
+        var screens = host.Parts.Find<ScreenParts>();
+        var menu = screens?.Menu;
         if (menu != null && name == Shop) { menu.OpenShop(); return; }
         if (menu != null && name == Settings) { menu.OpenMenu(); return; }
         if (name == Stats)
         {
-            var stats = host.Loop.AllObjects.Select(o => o.GetComponent<Runs.Statistics.StatisticsPanel>()).FirstOrDefault(p => p != null)
+            var stats = screens?.Statistics
                 ?? throw new InvalidOperationException("the statistics pop-up is not in the scene");
             stats.Open();
             return;

@@ -3,8 +3,9 @@ namespace Tapwing.Game.Authoring;
 /// <summary>
 /// The editor's top-down view: W/A/S/D or the arrows move the view up, left, down and right on the
 /// screen (the grid is turned 45 degrees, so not along the world's axes), Q and E zoom out and in,
-/// and the view never leaves the grid. <see cref="Fit"/> shows a grid whole across the part of the
-/// screen the panel leaves free, its start at the bottom as play shows the path coming up.
+/// and the view never leaves the grid. The zoom is a cell's size in design units, so a larger
+/// window shows more cells at the same size. <see cref="Fit"/> shows a grid's whole width in the
+/// grid's part of the screen, its start at the bottom as play shows the path coming up.
 /// </summary>
 public sealed class EditorCamera : Component
 {
@@ -12,12 +13,29 @@ public sealed class EditorCamera : Component
     public float panSpeed = 0.6f;
     /// <summary>Part of the view's size it zooms per second.</summary>
     public float zoomSpeed = 0.8f;
-    public const float MinSize = 3f;
+    /// <summary>The largest a cell gets, zooming in, in design units.</summary>
+    public const float MaxCell = 160f;
+    /// <summary>
+    /// The largest a cell is shown while the view is fitted: a big window shows a narrow grid at a
+    /// size easy to paint and more of its length, not the same rows blown up.
+    /// </summary>
+    public const float FitCellLimit = 20f;
 
-    private float _r0, _r1, _u0, _u1, _maxSize = 200f;
+    private float _r0, _r1, _u0, _u1;
+    private bool _hasGrid;
+    // The middle of the grid's part of the screen, along the screen's right and up, and design units a cell.
+    private float _r, _u, _cell = 16f;
+    // No zoom since the fit: a window made narrower shrinks the cells so the grid's width stays in view.
+    private bool _fitted;
 
     /// <summary>Set while a prompt or an overlay holds the keys.</summary>
     public Func<bool>? isBlocked;
+
+    /// <summary>Where the grid's part of the screen is.</summary>
+    public EditorLayout Layout { get; private set; } = EditorLayout.Portrait;
+
+    /// <summary>A cell's size on screen, in design units.</summary>
+    public float CellSize => _cell;
 
     private VirtualCamera Camera => GetComponent<VirtualCamera>()!;
     private Vector3 Right => Vector3.Transform(Vector3.UnitX, SceneObject.Rotation);
@@ -39,50 +57,78 @@ public sealed class EditorCamera : Component
                 u0 = MathF.Min(u0, Vector3.Dot(p, up)); u1 = MathF.Max(u1, Vector3.Dot(p, up));
             }
         _r0 = r0 - 1f; _r1 = r1 + 1f; _u0 = u0 - 1f; _u1 = u1 + 1f;
-
-        var cam = Camera;
-        cam.orthographicSize = (_r1 - _r0) / 2f / (Aspect * FreePart);
-        _maxSize = MathF.Max(cam.orthographicSize, (_u1 - _u0) / 2f) * 1.5f;
+        _hasGrid = true;
+        _fitted = true;
+        _cell = FittedCell();
         // Its start at the bottom of the screen; a long section runs on above.
-        SetCentre((_r0 + _r1) / 2f, _u0 + cam.orthographicSize);
+        _r = (_r0 + _r1) / 2f;
+        _u = _u0 + Layout.Grid.Height / 2f / _cell;
+        Apply();
     }
+
+    /// <summary>
+    /// The window took another size: the same point of the grid in the middle and the cells as
+    /// large as before, so a bigger window shows more of them; only a window too narrow for the
+    /// fitted grid's width makes them smaller, unless the designer has zoomed since.
+    /// </summary>
+    public void Resize(EditorLayout layout)
+    {
+        Layout = layout;
+        if (_hasGrid && _fitted) _cell = MathF.Min(_cell, AcrossCell());
+        if (_hasGrid) _cell = Math.Clamp(_cell, MinCell(), MaxCell);
+        Apply();
+    }
+
+    /// <summary>The grid's whole width across its part of the screen, the cells no larger than <see cref="FitCellLimit"/>.</summary>
+    private float FittedCell() => Math.Clamp(MathF.Min(FitCellLimit, AcrossCell()), MinCell(), MaxCell);
 
     public override void Update()
     {
         if (isBlocked?.Invoke() == true) return;
-        var cam = Camera;
         float zoom = 1f + zoomSpeed * Time.unscaledDeltaTime;
-        if (Input.IsKeyDown(Key.Q)) cam.orthographicSize = MathF.Min(_maxSize, cam.orthographicSize * zoom);
-        if (Input.IsKeyDown(Key.E)) cam.orthographicSize = MathF.Max(MinSize, cam.orthographicSize / zoom);
+        bool zoomed = false;
+        if (Input.IsKeyDown(Key.Q)) { _cell /= zoom; zoomed = true; }
+        if (Input.IsKeyDown(Key.E)) { _cell *= zoom; zoomed = true; }
+        if (zoomed)
+        {
+            _fitted = false;
+            _cell = Math.Clamp(_cell, _hasGrid ? MinCell() : 1f, MaxCell);
+        }
 
-        float step = panSpeed * 2f * cam.orthographicSize * Time.unscaledDeltaTime;
-        var (r, u) = Centre();
-        if (Input.IsKeyDown(Key.W) || Input.IsKeyDown(Key.Up)) u += step;
-        if (Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down)) u -= step;
-        if (Input.IsKeyDown(Key.A) || Input.IsKeyDown(Key.Left)) r -= step;
-        if (Input.IsKeyDown(Key.D) || Input.IsKeyDown(Key.Right)) r += step;
-        SetCentre(r, u);
+        float step = panSpeed * Layout.Space.Y / _cell * Time.unscaledDeltaTime;
+        if (Input.IsKeyDown(Key.W) || Input.IsKeyDown(Key.Up)) _u += step;
+        if (Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down)) _u -= step;
+        if (Input.IsKeyDown(Key.A) || Input.IsKeyDown(Key.Left)) _r -= step;
+        if (Input.IsKeyDown(Key.D) || Input.IsKeyDown(Key.Right)) _r += step;
+        Apply();
     }
 
-    /// <summary>Where the middle of the free part of the screen looks, along the screen's right and up.</summary>
-    public (float Right, float Up) Centre()
+    /// <summary>Where the middle of the grid's part of the screen looks, along the screen's right and up.</summary>
+    public (float Right, float Up) Centre() => (_r, _u);
+
+    /// <summary>The size that shows the grid's whole width across its part of the screen.</summary>
+    private float AcrossCell() => Layout.Grid.Width / MathF.Max(1f, _r1 - _r0);
+
+    /// <summary>The smallest a cell gets zooming out: the whole grid in view with room to spare.</summary>
+    private float MinCell()
     {
-        var ground = SceneObject.LocalPosition with { Y = 0f };
-        var free = ground + Right * Shift;
-        return (Vector3.Dot(free, Right), Vector3.Dot(free, Up));
+        float whole = MathF.Min(AcrossCell(), Layout.Grid.Height / MathF.Max(1f, _u1 - _u0));
+        return MathF.Max(1f, whole / 1.5f);
     }
 
-    private void SetCentre(float r, float u)
+    /// <summary>Puts the camera where the grid's part of the screen shows the kept middle at the kept size, the middle held on the grid.</summary>
+    private void Apply()
     {
-        r = Math.Clamp(r, _r0, MathF.Max(_r0, _r1));
-        u = Math.Clamp(u, _u0, MathF.Max(_u0, _u1));
-        var free = Right * r + Up * u;
-        var ground = free - Right * Shift;
-        SceneObject.LocalPosition = new Vector3(ground.X, EditorScene.CameraHeight, ground.Z);
+        if (_hasGrid)
+        {
+            _r = Math.Clamp(_r, _r0, MathF.Max(_r0, _r1));
+            _u = Math.Clamp(_u, _u0, MathF.Max(_u0, _u1));
+        }
+        var cam = Camera;
+        cam.orthographicSize = Layout.Space.Y / 2f / _cell;
+        // The camera looks at the middle of the whole space; the grid's part is off to one side of it.
+        var off = Layout.Grid.Center - Layout.Space / 2f;
+        var middle = Right * (_r - off.X / _cell) + Up * (_u + off.Y / _cell);
+        SceneObject.LocalPosition = new Vector3(middle.X, EditorScene.CameraHeight, middle.Z);
     }
-
-    private static float Aspect => UISpace.Width / UISpace.Height;
-    private static float FreePart => (UISpace.Width - EditorPanel.Width) / UISpace.Width;
-    /// <summary>How far right of the screen's middle the free part's middle lies, in world units.</summary>
-    private float Shift => EditorPanel.Width / UISpace.Width * Camera.orthographicSize * Aspect;
 }

@@ -10,16 +10,15 @@ namespace Tapwing.Game.Authoring;
 /// The editor's side panel: the section's id, difficulty and widths, the brush, the keys, and the
 /// live checks of the section as it is painted (the pack loader's rules and the way through),
 /// each problem named with its row, which a red bar also marks in the grid. It is worked out
-/// again only when a cell, the brush or the save message changes.
+/// again only when a cell, the brush, the save message or the window's size changes. A window too
+/// short for every line in one column gets a second, the keys beside the rest.
 /// </summary>
 public sealed class EditorPanel : Component
 {
-    public const float Width = 196f;
-    private const float LineHeight = 19f;
+    /// <summary>One column of the panel, in design units.</summary>
+    public const float Width = EditorLayout.ColumnWidth;
     private const float FontSize = 15f;
     private const int CharsPerLine = 22;
-    // Room at the foot for the controls.
-    private const int Lines = 46;
 
     public static readonly Color Background = new(28, 32, 40, 225);
     public static readonly Color Ink = new(236, 236, 236);
@@ -30,6 +29,8 @@ public sealed class EditorPanel : Component
     private SectionEditor _editor = null!;
     private EditorPackFile _file = null!;
     private SceneObject _marker = null!;
+    private ScreenPanel _panel = null!;
+    private EditorLayout _layout = EditorLayout.Portrait;
     private readonly List<TextLabel> _labels = new();
     private long _revision = long.MinValue;
     private int _brush = -1;
@@ -49,23 +50,36 @@ public sealed class EditorPanel : Component
         _editor = editor;
         _file = file;
         _marker = rowMarker;
-        var panel = SceneObject.AddComponent<ScreenPanel>();
-        panel.fullScreen = false;
-        panel.color = Background;
-        panel.anchor = panel.pivot = Vector2.Zero;
-        panel.size = new Vector2(Width, UISpace.Height);
-        for (int i = 0; i < Lines; i++)
-        {
-            var line = new SceneObject($"Line{i}");
-            line.SetParent(SceneObject, worldPositionStays: false);
-            var label = line.AddComponent<TextLabel>();
-            label.anchor = label.pivot = Vector2.Zero;
-            label.offset = new Vector2(10f, 8f + i * LineHeight);
-            label.size = new Vector2(Width - 16f, LineHeight);
-            label.fontSize = FontSize;
-            label.alignment = TextAlignment.Left;
-            _labels.Add(label);
-        }
+        _panel = SceneObject.AddComponent<ScreenPanel>();
+        _panel.fullScreen = false;
+        _panel.color = Background;
+        _panel.anchor = _panel.pivot = Vector2.Zero;
+        Layout(_layout);
+        for (int i = 0; i < EditorLayout.Lines; i++) AddLabel();
+    }
+
+    /// <summary>Lays the panel out for the window's size: as high as the window, in the columns it needs.</summary>
+    public void Layout(EditorLayout layout)
+    {
+        _layout = layout;
+        _panel.offset = layout.Panel.Min;
+        _panel.size = layout.Panel.Size;
+        _revision = long.MinValue;
+    }
+
+    /// <summary>The panel as laid out now.</summary>
+    public UIRect Rect => _panel.GetScreenRect();
+
+    private TextLabel AddLabel()
+    {
+        var line = new SceneObject($"Line{_labels.Count}");
+        line.SetParent(SceneObject, worldPositionStays: false);
+        var label = line.AddComponent<TextLabel>();
+        label.anchor = label.pivot = Vector2.Zero;
+        label.fontSize = FontSize;
+        label.alignment = TextAlignment.Left;
+        _labels.Add(label);
+        return label;
     }
 
     /// <summary>A line from the host (how a play-test went), shown under the checks.</summary>
@@ -114,6 +128,7 @@ public sealed class EditorPanel : Component
     }
 
     private string _opened = "";
+    private int _keysBlock = -1;
 
     /// <summary>The line from the host, as shown.</summary>
     public string NoteText => _note;
@@ -142,21 +157,21 @@ public sealed class EditorPanel : Component
         var section = _editor.ConvertToSection();
         Problems = SectionChecks.Check(section);
         var lines = new List<(string Text, Color Colour)>();
+        // Where each block of lines starts: a block goes whole into a column when it can.
+        var blocks = new List<int>();
         void Add(string text, Color? colour = null)
         {
             foreach (var piece in Wrap(text)) lines.Add((piece, colour ?? Ink));
         }
+        void Block() => blocks.Add(lines.Count);
 
+        Block();
         Add("SECTION EDITOR", Heading);
         if (_editor.Grid.Count == 0)
         {
             // Nothing laid out yet: a section is being chosen, or a recovery is asked about.
             Add("no section open yet");
-            for (int i = 0; i < _labels.Count; i++)
-            {
-                _labels[i].text = i < lines.Count ? lines[i].Text : "";
-                _labels[i].color = i < lines.Count ? lines[i].Colour : Ink;
-            }
+            Place(lines, blocks);
             MarkRow(null);
             return;
         }
@@ -165,21 +180,22 @@ public sealed class EditorPanel : Component
         Add($"grid: {_editor.width} wide, {_editor.length} rows");
         Add($"entrance {section.entranceWidth}, exit {section.exitWidth}");
         Add($"brush: {EntryName(_brush)}", Heading);
-        lines.Add(("", Ink));
+        Block();
+        _keysBlock = blocks.Count - 1;
         Add("KEYS (hold over a cell)", Heading);
         foreach (var b in _editor.keyBindings?.keyBindings ?? new List<KeyBinding>())
             Add($"{KeyName(b.key),-5}{EntryName(b.objectIndex)}");
         Add("K: store  P: play-test");
         Add("Ctrl+Z undo, Ctrl+Y redo");
         Add("F1: every key", Heading);
-        lines.Add(("", Ink));
+        Block();
         Add("STATUS", Heading);
         _status.Clear();
         if (_editor.HasUnsavedChanges) _status.Add(("unsaved changes", true));
         else if (!_editor.StoredAnything) _status.Add(("no changes yet", false));
         if (_file.Message.Length > 0) _status.Add((_file.Message, !_file.LastSavedClean));
         foreach (var (text, bad) in _status) Add(text, bad ? Bad : Good);
-        lines.Add(("", Ink));
+        Block();
         Add("CHECKS", Heading);
         if (Problems.Count == 0) Add("loads, and has a way through", Good);
         foreach (var p in Problems) Add(p.BlocksLoading ? $"the game would refuse it: {p}" : $"no way through: {p}", Bad);
@@ -189,12 +205,40 @@ public sealed class EditorPanel : Component
         if (_sessionNote.Length > 0) Add(_sessionNote, Heading);
         if (_note.Length > 0) Add(_note, Heading);
 
-        for (int i = 0; i < _labels.Count; i++)
-        {
-            _labels[i].text = i < lines.Count ? lines[i].Text : "";
-            _labels[i].color = i < lines.Count ? lines[i].Colour : Ink;
-        }
+        Place(lines, blocks);
         MarkRow(Problems.FirstOrDefault(p => p.Row != null)?.Row);
+    }
+
+    /// <summary>
+    /// Puts the lines down the columns, a blank line between blocks; a block that does not fit
+    /// below the last starts the next column, and what the last column cannot hold is left out.
+    /// With a second column the keys have it to themselves: the palette beside what it paints.
+    /// </summary>
+    private void Place(List<(string Text, Color Colour)> lines, List<int> blocks)
+    {
+        int keys = _layout.Columns > 1 && _editor.Grid.Count > 0 ? _keysBlock : -1;
+        int used = 0, column = 0, row = 0;
+        for (int n = 0; n < blocks.Count && column < _layout.Columns; n++)
+        {
+            // The keys' block last, in a column of its own.
+            int b = keys < 0 ? n : n < keys ? n : n < blocks.Count - 1 ? n + 1 : keys;
+            int end = b + 1 < blocks.Count ? blocks[b + 1] : lines.Count;
+            if (row > 0) row++;
+            if (row > 0 && (b == keys || row + end - blocks[b] > _layout.RowsPerColumn) && column + 1 < _layout.Columns) (column, row) = (column + 1, 0);
+            for (int i = blocks[b]; i < end; i++)
+            {
+                if (row >= _layout.RowsPerColumn) (column, row) = (column + 1, 0);
+                if (column >= _layout.Columns) break;
+                var label = used < _labels.Count ? _labels[used] : AddLabel();
+                var at = _layout.Line(column, row++);
+                label.offset = at.Min;
+                label.size = at.Size;
+                label.text = lines[i].Text;
+                label.color = lines[i].Colour;
+                used++;
+            }
+        }
+        for (int i = used; i < _labels.Count; i++) _labels[i].text = "";
     }
 
     /// <summary>Lays the red bar over the grid row that a problem's row number names.</summary>

@@ -19,7 +19,7 @@ public static class EditorScene
     }
 
     public sealed record Parts(SectionEditor Editor, SceneObject Camera, EditorPanel Panel, EditorPackFile PackFile, PlayTestKey PlayTest,
-        EditorSession Session, EditorPrompt Prompt, SectionPicker Picker, EditorHelp Help);
+        EditorSession Session, EditorPrompt Prompt, SectionPicker Picker, EditorHelp Help, EditorScreen Screen);
 
     /// <summary>
     /// The largest grid the editor lays out: every cell holds a palette of every template, so a
@@ -127,7 +127,8 @@ public static class EditorScene
         var fitter = editorObject.AddComponent<FitOnStart>();
         fitter.Configure(editor, view);
 
-        return new Parts(editor, camera, panel, file, playTest, session, prompt, picker, help);
+        var screen = new EditorScreen(loop, view, panel, help, picker);
+        return new Parts(editor, camera, panel, file, playTest, session, prompt, picker, help, screen);
     }
 
     /// <summary>The pack as the editor opens it; null when the file does not exist yet (a new section starts it).</summary>

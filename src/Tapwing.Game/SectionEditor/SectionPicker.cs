@@ -10,8 +10,13 @@ public sealed class SectionPicker : Component
     /// <summary>One line of the list: the section's id and how it reads, and why it cannot be opened, or null.</summary>
     public sealed record Choice(string Id, string Line, bool Refused, string? Detail, bool Opens);
 
+    /// <summary>Lines of the list shown at most; a short window shows fewer.</summary>
     public const int VisibleLines = 26;
-    private const float BoxWidth = 500f, LineHeight = 24f, Top = 92f;
+    private const float BoxWidth = 500f, LineHeight = 24f, Top = 92f, Left = 20f, BlockWidth = 540f;
+    // Under the list: the chosen entry's reason, three lines, with a gap above.
+    private const float DetailHeight = 12f + 3 * LineHeight;
+
+    private int _visible = VisibleLines;
 
     private ScreenPanel _dimmer = null!;
     private TextLabel _title = null!, _hint = null!, _detail = null!;
@@ -37,7 +42,7 @@ public sealed class SectionPicker : Component
         _title = Label(dim, "PickerTitle", 24f, 20f, EditorPanel.Heading);
         _hint = Label(dim, "PickerHint", 52f, 16f, EditorPanel.Ink);
         for (int i = 0; i < VisibleLines; i++) _lines.Add(Label(dim, $"PickerLine{i}", Top + i * LineHeight, 17f, EditorPanel.Ink));
-        _detail = Label(dim, "PickerDetail", Top + VisibleLines * LineHeight + 12f, 15f, EditorPanel.Bad);
+        _detail = Label(dim, "PickerDetail", Top + _visible * LineHeight + 12f, 15f, EditorPanel.Bad);
         _detail.size = new Vector2(BoxWidth, 3 * LineHeight);
         dim.SetActive(false);
     }
@@ -116,7 +121,7 @@ public sealed class SectionPicker : Component
     private int? LineUnderPointer()
     {
         for (int i = 0; i < _lines.Count; i++)
-            if (_first + i < _choices.Count && _lines[i].GetScreenRect().Contains(Input.PointerPosition)) return _first + i;
+            if (i < _visible && _first + i < _choices.Count && _lines[i].GetScreenRect().Contains(Input.PointerPosition)) return _first + i;
         return null;
     }
 
@@ -127,13 +132,32 @@ public sealed class SectionPicker : Component
         return -1;
     }
 
+    /// <summary>The list in the middle of the window, with as many lines as its height holds.</summary>
+    public void Layout(EditorLayout layout)
+    {
+        float left = MathF.Max(0f, (layout.Space.X - BlockWidth) / 2f) + Left;
+        _visible = Math.Clamp((int)((layout.Space.Y - Top - DetailHeight) / LineHeight), 1, VisibleLines);
+        _title.offset = _title.offset with { X = left };
+        _hint.offset = _hint.offset with { X = left };
+        for (int i = 0; i < _lines.Count; i++) _lines[i].offset = new Vector2(left, Top + i * LineHeight);
+        _detail.offset = new Vector2(left, Top + _visible * LineHeight + 12f);
+        if (IsOpen) Show();
+    }
+
     private void Show()
     {
         if (Selected < _first) _first = Selected;
-        if (Selected >= _first + VisibleLines) _first = Selected - VisibleLines + 1;
+        if (Selected >= _first + _visible) _first = Selected - _visible + 1;
+        // A list that grew taller shows as much as fits.
+        _first = Math.Max(0, Math.Min(_first, _choices.Count - _visible));
         for (int i = 0; i < _lines.Count; i++)
         {
             int at = _first + i;
+            if (i >= _visible)
+            {
+                _lines[i].text = "";
+                continue;
+            }
             if (at >= _choices.Count)
             {
                 _lines[i].text = i == 0 && _choices.Count == 0 ? "(none)" : "";

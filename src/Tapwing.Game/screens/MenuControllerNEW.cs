@@ -72,21 +72,14 @@ public class MenuControllerNEW : Component
         else BestDistanceText.text = "0 m";
     }
 
+    /// <summary>Shows the screens the name's row of <see cref="CanvasSwitches"/> gives; any other name changes nothing.</summary>
     public void CanvasHasChanged(string canvasName)
     {
-        if (canvasName == null) return;
-        switch (canvasName)
-        {
-            case MenuCanvasName:
-                Switch(menu: true, inGame: false, revive: false, gameOver: false);
-                BestScoreText.SetNumber(GetScore.GetBestScore());
-                BestDistanceText.SetNumber(StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT), suffix: "m");
-                break;
-            case InGameCanvasName: Switch(false, true, false, false); break;
-            case ReviveCanvasName: Switch(false, false, true, false); break;
-            case GameOverCanvasName: Switch(false, false, false, true); break;
-            case ShopCanvasName: Switch(false, false, false, false); break;
-        }
+        if (canvasName == null || CanvasSwitches.For(canvasName) is not { } row) return;
+        Switch(row.Menu, row.InGame, row.Revive, row.GameOver);
+        if (canvasName != MenuCanvasName) return;
+        BestScoreText.SetNumber(GetScore.GetBestScore());
+        BestDistanceText.SetNumber(StoredSettings.GetInt(PreferenceKeys.BestDistanceKVT), suffix: "m");
     }
 
     // Always in this order: menu, in-game, revive, game over.

@@ -50,10 +50,10 @@ public sealed class VirtualCamera : Component
     }
 
     /// <summary>
-    /// The ray from the camera through a point of the 540 x 960 design space (y down), as the host
+    /// The ray from the camera through a point of the scene's design space (y down), as the host
     /// projects the view: x right and y up in the camera's own axes, without the shake. A wide
     /// window shows the same view widened about the same middle (see <see cref="UILayout"/>), so
-    /// its points beside the column, below x 0 or past 540, map the same way.
+    /// its points beside the design space, below x 0 or past its width, map the same way.
     /// </summary>
     public Ray ScreenPointToRay(Vector2 point)
     {
@@ -62,22 +62,24 @@ public sealed class VirtualCamera : Component
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        float x = point.X / UISpace.Width * 2f - 1f;
-        float y = 1f - point.Y / UISpace.Height * 2f;
-        float aspect = UISpace.Width / UISpace.Height;
+        var space = UISpace.SizeOf(o.Loop);
+        float x = point.X / space.X * 2f - 1f;
+        float y = 1f - point.Y / space.Y * 2f;
+        float aspect = space.X / space.Y;
         if (orthographic)
             return new Ray(o.Position + right * (x * orthographicSize * aspect) + up * (y * orthographicSize), forward);
         float tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
         return new Ray(o.Position, Vector3.Normalize(forward + right * (x * tan * aspect) + up * (y * tan)));
     }
 
-    /// <summary>Where a world point shows in the 540 x 960 design space: the inverse of <see cref="ScreenPointToRay"/>.</summary>
+    /// <summary>Where a world point shows in the scene's design space: the inverse of <see cref="ScreenPointToRay"/>.</summary>
     public Vector2 WorldToScreenPoint(Vector3 world)
     {
         var o = SceneObject;
         var inverse = Quaternion.Inverse(o.Rotation);
         var local = Vector3.Transform(world - o.Position, inverse);
-        float aspect = UISpace.Width / UISpace.Height;
+        var space = UISpace.SizeOf(o.Loop);
+        float aspect = space.X / space.Y;
         float x, y;
         if (orthographic)
         {
@@ -90,7 +92,7 @@ public sealed class VirtualCamera : Component
             x = local.X / (local.Z * tan * aspect);
             y = local.Y / (local.Z * tan);
         }
-        return new Vector2((x + 1f) / 2f * UISpace.Width, (1f - y) / 2f * UISpace.Height);
+        return new Vector2((x + 1f) / 2f * space.X, (1f - y) / 2f * space.Y);
     }
 
     public override void OnEnable()

@@ -46,7 +46,7 @@ public abstract class UIElement : Component
     /// <summary>An element that takes its parent's whole rect, whatever its own layout says.</summary>
     protected virtual bool FillsParent => false;
 
-    private UIRect ParentRect() => ParentElement()?.GetScreenRect() ?? UISpace.Rect;
+    private UIRect ParentRect() => ParentElement()?.GetScreenRect() ?? UISpace.RectOf(SceneObject.Loop);
 
     public override void OnEnable() => UIRegistry.For(SceneObject.Loop!).ElementSet.Add(this);
 

@@ -75,7 +75,8 @@ public sealed class EditorKeysWindowTests
         Thread.Sleep(400);
     }
 
-    private static Process Start(string displayName, params string[] args)
+    /// <summary>The game's program on this display with these arguments, its output read and dropped.</summary>
+    internal static Process Start(string displayName, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tapwing.dll"));

@@ -61,4 +61,19 @@ public sealed class LetterboxTests
         Assert.Equal(new Vector2(270, 480), box.ToDesign(new Vector2(400, 300)));
         Assert.Equal(new Vector2(0, 0), box.ToDesign(new Vector2(231.25f, 0)));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(3840, 2160, 1.8f)]
+    [InlineData(400, 960, 0.75f)]
+    public void A_window_laid_out_for_its_own_size_is_filled_by_a_space_of_its_shape(int w, int h, float scale)
+    {
+        var box = Letterbox.Filling(w, h, scale);
+        var d = box.Destination;
+        Assert.Equal((0f, 0f), (d.X, d.Y));
+        Assert.Equal(w, d.Width, 2);
+        Assert.Equal(h, d.Height, 2);
+        Assert.Equal(w / (float)h, box.Width / box.Height, 4);
+        Assert.Equal(box.Size, box.ToDesign(new Vector2(w, h)));
+    }
 }

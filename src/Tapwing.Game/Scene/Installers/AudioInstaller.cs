@@ -24,7 +24,7 @@ public sealed class AudioInstaller : SceneInstaller
     public const BackgroundMusic.MusicOptions MusicOff = BackgroundMusic.MusicOptions.Pause;
 
     public sealed record Parts(SceneObject Root, BackgroundMusic Music, SoundVolumes Volumes, SettingsPanel.Parts Settings,
-        MusicButton MusicToggle, SoundFxButton SoundFxToggle, VibrationButton VibrationToggle);
+        MusicButton MusicToggle, SoundFxButton SoundFxToggle, VibrationButton VibrationToggle, SceneObject MutedBadge);
 
     public static Parts Install(GameLoop loop)
     {
@@ -44,7 +44,7 @@ public sealed class AudioInstaller : SceneInstaller
         volumes.music = musicSource;
         volumes.effects = new[] { cashew, nearMiss, powerup };
 
-        volumes.mutedBadge = MutedBadge(root, volumes);
+        var badgePanel = volumes.mutedBadge = MutedBadge(root, volumes);
 
         var settings = SettingsPanel.Build(root);
         var toggles = new SceneObject("SoundToggles");
@@ -65,7 +65,7 @@ public sealed class AudioInstaller : SceneInstaller
         settings.EffectsVolume.changed = volumes.SetEffectsVolume;
 
         loop.Add(root);
-        return new Parts(root, music, volumes, settings, musicToggle, fxToggle, vibrationToggle);
+        return new Parts(root, music, volumes, settings, musicToggle, fxToggle, vibrationToggle, badgePanel);
     }
 
     public const string MutedBadgePanelName = "MutedBadgePanel";

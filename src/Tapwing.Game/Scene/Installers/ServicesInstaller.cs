@@ -26,10 +26,10 @@ public sealed class ServicesInstaller(string analyticsToken, string analyticsUrl
         services.AddComponent<GamePause>();
         services.AddComponent<ProjectSettings>();
         services.AddComponent<ShowFPS>();
-        services.AddComponent<RewardedAds>();
+        var ads = services.AddComponent<RewardedAds>();
         host.Loop.Add(services);
-        host.Parts.Add(new ServicesParts(analytics));
+        host.Parts.Add(new ServicesParts(analytics, ads));
     }
 }
 
-public sealed record ServicesParts(Analytics Analytics);
+public sealed record ServicesParts(Analytics Analytics, RewardedAds Ads);

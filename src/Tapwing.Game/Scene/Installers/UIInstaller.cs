@@ -17,7 +17,10 @@ public sealed class UIInstaller : SceneInstaller
 
     public override void Install(GameHost host)
     {
-        host.Loop.RegisterScene(UILoading.UISceneName, UIScene.Build);
+        var screens = new ScreenParts();
+        host.Parts.Add(screens);
+        var parts = host.Parts;
+        host.Loop.RegisterScene(UILoading.UISceneName, loop => UIScene.Build(loop, parts, screens));
         var loader = new SceneObject("UILoading");
         loader.AddComponent<UILoading>();
         host.Loop.Add(loader);

@@ -19,7 +19,7 @@ public static class SettingsPanel
 
     public sealed record Parts(ScreenPanel Canvas, ButtonControl Music, ButtonControl SoundFx, ButtonControl Vibration,
         VolumeSlider MusicVolume, VolumeSlider EffectsVolume, ComfortToggle ReduceMotion, ComfortToggle ColourSafe,
-        VolumeSlider TextSize, ComfortToggle KeepPortrait);
+        VolumeSlider TextSize, ComfortToggle KeepPortrait, SceneObject Card);
 
     public static Parts Build(SceneObject parent)
     {
@@ -52,7 +52,7 @@ public static class SettingsPanel
         Button(card, KeysButton, "Change", new(1f, 0f), new(-90, 706), new(150, 54), Idle, keys.Show);
         KeyHints.On(Text(card, "MuteHint", "", new(0.5f, 1f), new(0, -118), new(420, 30), 22, InkSoft), "{2} mutes everything");
         Button(card, "SettingsClose", "Done", new(0.5f, 1f), new(0, -50), new(220, 60), Sun, canvas.Hide);
-        return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume, reduceMotion, colourSafe, textSize, keepPortrait);
+        return new Parts(canvas, music, soundFx, vibration, musicVolume, effectsVolume, reduceMotion, colourSafe, textSize, keepPortrait, card);
     }
 
     // "100%" to "200%", made once so showing one allocates nothing.

@@ -12,10 +12,11 @@ public static class MenuScreen
     public const string MenuButton = "MenuHamburgerBtn";
     public const string MenuCloseButton = "MenuExitBtn";
     public const string ShopButton = "ShopButton";
-    private const string SettingsCardName = "SettingsCard";
-    private const string ShopCloseName = "ShopClose";
 
-    public static void Build(SceneObject ui, MenuControllerNEW menu)
+    /// <summary>What the menu screen makes that the other screens' set-up reaches for.</summary>
+    public sealed record Parts(ButtonControl ShopButton);
+
+    public static Parts Build(SceneObject ui, MenuControllerNEW menu)
     {
         var screen = Screen(MenuControllerNEW.MenuCanvasName, shown: true);
         screen.SceneObject.SetParent(ui, worldPositionStays: false);
@@ -39,26 +40,26 @@ public static class MenuScreen
 
         menu.MenuHamburgerBtn = Button(s, MenuButton, "circle", UiStyle.White, null, "menu", TopLeft, new(24, 24),
             new(UiStyle.IconButton, UiStyle.IconButton), menu.OpenMenu);
-        Button(s, ShopButton, "circle", UiStyle.White, null, "shop", TopRight, new(-24, 24),
+        var shop = Button(s, ShopButton, "circle", UiStyle.White, null, "shop", TopRight, new(-24, 24),
             new(UiStyle.IconButton, UiStyle.IconButton), menu.OpenShop);
 
         menu.MenuCanvas = screen;
+        return new Parts(shop);
     }
 
     /// <summary>
     /// Makes the settings panel the menu's pop-up: moved over the menu, with a backdrop beneath its
     /// card that closes it and holds the controls below still, and the close control on the card's corner.
     /// </summary>
-    public static void AdoptSettings(SceneObject ui, MenuControllerNEW menu, SceneObject settings)
+    public static void AdoptSettings(SceneObject ui, MenuControllerNEW menu, Settings.SettingsPanel.Parts panel)
     {
+        var settings = panel.Canvas.SceneObject;
         settings.SetParent(ui, worldPositionStays: false);
         settings.GetComponent<ScreenPanel>()!.transitionSeconds = 0.2f;
         var backdrop = Backdrop(settings, "SettingsBackdrop", menu.CloseMenu);
         backdrop.color = Color.Clear; // the panel brings its own shade
         backdrop.SceneObject.SetAsFirstSibling();
-        var card = settings.FindChild(SettingsCardName)
-            ?? throw new InvalidOperationException($"the settings panel has no '{SettingsCardName}'");
-        menu.MenuExitBtn = Button(card, MenuCloseButton, "circle", UiStyle.White, null, "close", TopRight, new(-12, 12),
+        menu.MenuExitBtn = Button(panel.Card, MenuCloseButton, "circle", UiStyle.White, null, "close", TopRight, new(-12, 12),
             new(60, 60), menu.CloseMenu, pivot: Centre);
         menu.MenuExitBtn.shortcut = Key.Escape;
         menu.MenuPopupPanel = settings;
@@ -66,7 +67,8 @@ public static class MenuScreen
 
     /// <summary>
     /// Links the shop's pop-up to the menu: moved over every screen (the live UI root draws last), with
-    /// a backdrop beneath its card that holds the controls below still.
+    /// a backdrop beneath its card that holds the controls below still. Escape already leaves it as its
+    /// own close control does (the shop gives that control the key), putting back an item still locked.
     /// </summary>
     public static void AdoptShop(SceneObject ui, MenuControllerNEW menu, SceneObject shop)
     {
@@ -76,17 +78,5 @@ public static class MenuScreen
         backdrop.color = Color.Clear; // the shop brings its own shade
         backdrop.SceneObject.SetAsFirstSibling();
         menu.shopPopup = shop;
-        // Escape leaves the shop as its own close control does, putting back an item still locked.
-        foreach (var o in Descendants(shop))
-            if (o.Name == ShopCloseName && o.GetComponent<ButtonControl>() is { } close) close.shortcut = Key.Escape;
-    }
-
-    private static IEnumerable<SceneObject> Descendants(SceneObject o)
-    {
-        foreach (var child in o.Children)
-        {
-            yield return child;
-            foreach (var d in Descendants(child)) yield return d;
-        }
     }
 }

@@ -17,7 +17,8 @@ public static class RunsControls
     public const string TopRowPrefix = "TopRun";
     public const int ChartBars = Runs.RunRecords.RecentKept;
 
-    public static void Build(SceneObject ui, MenuControllerNEW menu, RestartSceneOnTap restart, RunsParts runs)
+    /// <returns>The statistics pop-up.</returns>
+    public static StatisticsPanel Build(SceneObject ui, MenuControllerNEW menu, RestartSceneOnTap restart, RunsParts runs)
     {
         var screen = menu.MenuCanvas.SceneObject;
         var daily = Button(screen, DailyButton, "pill", UiStyle.Mint, "DAILY", "calendar", Centre, new(-128, 330), new(236, 104),
@@ -29,6 +30,7 @@ public static class RunsControls
 
         var panel = BuildStatistics(ui);
         Button(screen, StatsButton, "pill", UiStyle.White, "STATS", "chart", Centre, new(128, 330), new(236, 104), panel.Open, 34f);
+        return panel;
     }
 
     private static StatisticsPanel BuildStatistics(SceneObject ui)

@@ -1,48 +1,41 @@
+using Tapwing.Game.Scene.Installers;
 using Tapwing.Game.Scene.PlayerProgress;
-using Tapwing.Game.Scene.Settings;
-using Tapwing.Game.Scene.Shop;
 
 namespace Tapwing.Game.Scene.UserInterface;
 
 /// <summary>
 /// The user-interface scene, "UI", that joins the game scene: the screen controller and its screens,
 /// back to front: menu, run, after-revive count-down, revive offer, game over, the pause screen,
-/// and over them the two pop-ups the menu opens, the settings panel and the shop.
+/// and over them the two pop-ups the menu opens, the settings panel and the shop. What it takes from
+/// the other areas comes from their installers' parts.
 /// </summary>
 public static class UIScene
 {
     public const string RootName = "UI";
 
-    public static void Build(GameLoop loop)
+    public static void Build(GameLoop loop, SceneParts parts, ScreenParts screens)
     {
+        var audio = parts.Get<AudioInstaller.Parts>();
+        var progression = parts.Get<ProgressionInstaller.Parts>();
         var ui = new SceneObject(RootName);
         var menu = ui.AddComponent<MenuControllerNEW>();
         var restart = ui.AddComponent<RestartSceneOnTap>();
 
-        MenuScreen.Build(ui, menu);
+        var menuScreen = MenuScreen.Build(ui, menu);
         PauseMenu? pause = null; // the pause control is made before the pause screen it opens
         InGameScreen.Build(ui, menu, pause: () => pause!.Pause());
         InGameScreen.BuildAfterRevive(ui, menu);
-        ReviveScreen.Build(ui, menu, loop.AllObjects.Select(o => o.GetComponent<RewardedAds>()).FirstOrDefault(a => a != null));
+        ReviveScreen.Build(ui, menu, parts.Find<ServicesParts>()?.Ads);
         GameOverScreen.Build(ui, menu, restart);
-        pause = PauseScreen.Build(ui, menu, restart, loop.AllObjects.Select(o => o.GetComponent<SoundVolumes>()).FirstOrDefault(v => v != null));
-        if (loop.Host?.Parts.Find<Installers.RunsParts>() is { } runs) RunsControls.Build(ui, menu, restart, runs);
-        var settings = Existing(loop, SettingsPanel.CanvasName);
-        var shop = Existing(loop, ShopPopup.CanvasName);
+        pause = PauseScreen.Build(ui, menu, restart, audio.Volumes);
+        var statistics = parts.Find<RunsParts>() is { } runs ? RunsControls.Build(ui, menu, restart, runs) : null;
         ui.AddComponent<HandlersReady>();
         loop.Add(ui);
-        MenuScreen.AdoptSettings(ui, menu, settings);
-        MenuScreen.AdoptShop(ui, menu, shop);
+        MenuScreen.AdoptSettings(ui, menu, audio.Settings);
+        MenuScreen.AdoptShop(ui, menu, progression.Shop.Canvas.SceneObject);
         // The muted badge goes over every screen and pop-up, so it is always seen and can always be pressed.
-        if (loop.AllObjects.FirstOrDefault(o => o.Name == Installers.AudioInstaller.MutedBadgePanelName) is { } badge)
-            badge.SetParent(ui, worldPositionStays: false);
-        var shopButton = ui.FindChild(MenuScreen.ShopButton)
-            ?? throw new InvalidOperationException($"the menu has no '{MenuScreen.ShopButton}'");
-        LevelDisplay.PinMark(Existing(loop, LevelDisplay.MarkName), shopButton);
+        audio.MutedBadge.SetParent(ui, worldPositionStays: false);
+        LevelDisplay.PinMark(progression.Level.ExclamationMark.SceneObject, menuScreen.ShopButton.SceneObject);
+        screens.Joined(menu, pause, statistics);
     }
-
-    /// <summary>A pop-up the menu opens, built by its own area before the screens join.</summary>
-    private static SceneObject Existing(GameLoop loop, string name) =>
-        loop.AllObjects.FirstOrDefault(o => o.Name == name)
-            ?? throw new InvalidOperationException($"'{name}' must be in the scene before the screens join it");
 }
