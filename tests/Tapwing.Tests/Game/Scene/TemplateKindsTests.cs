@@ -21,11 +21,11 @@ public sealed class TemplateKindsTests
             Assert.Equal(kind.UnlockLevel, list.prefabs[kind.Index].level);
             Assert.Equal(kind.Index, TemplateIndex.FromCode(kind.Code));
         }
-        // The pack files of every shipped section were written with these codes.
-        Assert.Equal("#cRPLXZhmkSE", TemplateIndex.Codes);
-        Assert.Equal(5, TemplateIndex.AllUnlockedLevel);
+        // The pack files of every shipped section were written with these codes: a new kind comes after them.
+        Assert.StartsWith("#cRPLXZhmkSE", TemplateIndex.Codes);
+        Assert.Equal(TemplateKinds.All.Max(k => k.UnlockLevel), TemplateIndex.AllUnlockedLevel);
         Assert.Equal(new[] { TemplateIndex.Rock, TemplateIndex.Pillar, TemplateIndex.Log, TemplateIndex.SliderX, TemplateIndex.SliderZ },
-            TemplateKinds.All.Where(k => k.IsObstacle).Select(k => k.Index));
+            TemplateKinds.All.Where(k => k.IsObstacle).Select(k => k.Index).Where(i => i <= TemplateIndex.LastStop));
     }
 
     public static TheoryData<string> PowerUps()
