@@ -56,6 +56,8 @@ public sealed record CommandLineOptions
     public string? Bindings { get; init; }
     /// <summary>Play: every run follows the seed's own path, with the best run on it as a ghost beside the bird.</summary>
     public bool Ghost { get; init; }
+    /// <summary>play: nothing drawn merged, every object on its own.</summary>
+    public bool Unbatched { get; init; }
     /// <summary>Replay: play it headless and check its run ends as recorded.</summary>
     public bool Verify { get; init; }
     /// <summary>Analyze: plays of each section per skill.</summary>

@@ -11,6 +11,16 @@ uniform mat4 mvp; uniform mat4 matNormal;
 out vec3 n; out vec4 vc;
 void main() { n = (matNormal * vec4(vertexNormal, 0.0)).xyz; vc = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }";
 
+    /// <summary>
+    /// For merged meshes, placed in the world already: each vertex's colour channel holds the
+    /// number of its material's slot, and the colour comes from the slots, set at draw time.
+    /// </summary>
+    private const string MergedVertex = @"#version 330
+in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
+uniform mat4 mvp; uniform vec4 slotColours[" + Batching.StaticBands.MaxSlotsText + @"];
+out vec3 n; out vec4 vc;
+void main() { n = vertexNormal; vc = slotColours[int(vertexColor.r * 255.0 + 0.5)]; gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
     private const string Fragment = @"#version 330
 in vec3 n; in vec4 vc; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform float unlit; out vec4 finalColor;
 void main() {
@@ -23,11 +33,25 @@ void main() {
 
     public static Shader Load(out int unlitLocation)
     {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        var shader = LoadLit(Vertex);
+        unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
+        return shader;
+    }
+
+    /// <summary>The same light for merged meshes; their colours go to <paramref name="slotColoursLocation"/>.</summary>
+    public static Shader LoadMerged(out int slotColoursLocation)
+    {
+        var shader = LoadLit(MergedVertex);
+        slotColoursLocation = Raylib.GetShaderLocation(shader, "slotColours");
+        return shader;
+    }
+
+    private static Shader LoadLit(string vertex)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, Fragment);
         // The world is drawn mirrored in x, so the sun is mirrored too: it shines from the viewer's upper left.
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"),
             Vector3.Normalize(new Vector3(0.5f, -1.6f, 0.8f)), ShaderUniformDataType.Vec3);
-        unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
         return shader;
     }
 }

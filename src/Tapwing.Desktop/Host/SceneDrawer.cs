@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tapwing.Desktop.Host.Batching;
 using Color = Raylib_cs.Color;
 using Palette = Tapwing.Game.Scene.Templates.Palette;
 
@@ -8,15 +9,18 @@ namespace Tapwing.Desktop.Host;
 /// Draws the scene straight into the window's letterbox at the window's own pixels (see
 /// <see cref="WorldView"/>): every active renderer in view through the main camera, far sides
 /// culled and round shapes at a detail that fits their size on screen, then 3D texts; the UI goes
-/// on top (UiPainter). The world is mirrored on the way (<see cref="MirroredWorld"/>).
+/// on top (UiPainter). The world is mirrored on the way (<see cref="MirroredWorld"/>). What stands
+/// still is drawn merged, a few meshes per band of rows (<see cref="StaticBands"/>), the rest one by one.
 /// </summary>
-public sealed class SceneDrawer
+public sealed class SceneDrawer : IDisposable
 {
     // The world's sky, defined once in the game's palette.
     public static readonly Color Sky = new(Palette.Sky.R, Palette.Sky.G, Palette.Sky.B, (byte)255);
 
     private readonly LitMeshes _meshes;
     private readonly UiFont _font;
+    private readonly BandMeshes _bandMeshes = new();
+    private readonly StaticBands _bands;
     private Camera3D _camera;
 
     /// <param name="meshes">Shared with the live pictures; the window counts its frames there.</param>
@@ -25,18 +29,26 @@ public sealed class SceneDrawer
     {
         _meshes = meshes;
         _font = font;
+        _bands = new StaticBands(_bandMeshes);
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Triangles of the meshes drawn in the last frame.</summary>
-    public int Triangles { get; private set; }
+    public int Triangles => _triangles;
+    private int _triangles;
+
+    /// <summary>Still things drawn merged (the default); off, every object is drawn on its own, as the picture to compare with.</summary>
+    public bool Merging { get; set; } = true;
+
+    /// <summary>The merged bands, as the last frame drew them.</summary>
+    public StaticBands Bands => _bands;
 
     /// <summary>Draws the world into the letterbox of the window's frame, begun by the caller.</summary>
     public void Draw(GameLoop loop, in Letterbox box)
     {
         DrawCalls = 0;
-        Triangles = 0;
+        _triangles = 0;
         WorldView.Clear(box, Sky);
         var registry = RenderRegistry.For(loop);
         var cam = registry.MainCamera;
@@ -48,11 +60,18 @@ public sealed class SceneDrawer
             WorldView.Begin(_camera, box);
             KeepTargetOpaque(true);
             MirroredWorld.BeginMeshes();
-            DrawRenderers(registry.MeshRenderers, view, translucent: false);
+            if (Merging)
+            {
+                _bands.Update(registry, MergeDetail.PixelsPerUnitNear(_camera, box.Destination.Height));
+                DrawCalls += _bandMeshes.Draw(_bands, view, _meshes.ColourSafe, ref _triangles);
+                DrawRenderers(_bands.Loose, view, translucent: false, skipStatic: false);
+            }
+            DrawRenderers(registry.MeshRenderers, view, translucent: false, skipStatic: Merging);
             // See-through surfaces last, over everything solid, and without hiding one another.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            DrawRenderers(registry.MeshRenderers, view, translucent: true);
+            if (Merging) DrawRenderers(_bands.Loose, view, translucent: true, skipStatic: false);
+            DrawRenderers(registry.MeshRenderers, view, translucent: true, skipStatic: Merging);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             MirroredWorld.EndMeshes(); // particles are Raylib's own cubes
@@ -64,9 +83,10 @@ public sealed class SceneDrawer
     }
 
     /// <summary>
-    /// Draws one lit cube into a small target, the way a frame draws the world, and throws the picture
-    /// away: the driver compiles the lit shader's program at its first draw (tens of milliseconds
-    /// on a software renderer), and this way the window pays it while the game is still opening.
+    /// Draws one lit cube and one merged triangle into a small target, the way a frame draws the
+    /// world, and throws the picture away: the driver compiles each shader's program at its first
+    /// draw (tens of milliseconds on a software renderer), and this way the window pays it while
+    /// the game is still opening.
     /// </summary>
     public void WarmUp()
     {
@@ -77,6 +97,7 @@ public sealed class SceneDrawer
         KeepTargetOpaque(true);
         MirroredWorld.BeginMeshes();
         if (_meshes.TryGet(PrimitiveMeshes.Get(PrimitiveShape.Cube, 0)!, out var gpu)) _meshes.Draw(gpu, null, Matrix4x4.Identity);
+        _bandMeshes.WarmUp();
         MirroredWorld.EndMeshes();
         KeepTargetOpaque(false);
         Raylib.EndMode3D();
@@ -111,10 +132,12 @@ public sealed class SceneDrawer
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
-    private void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers, in ViewVolume view, bool translucent)
+    /// <param name="skipStatic">Leave out the still ones: the bands and their loose list draw those.</param>
+    private void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers, in ViewVolume view, bool translucent, bool skipStatic)
     {
         foreach (var r in renderers)
         {
+            if (skipStatic && r.ShowsAsStatic) continue;
             var mesh = r.DrawnMesh;
             if (mesh == null) continue;
             if ((r.material is { color.A: < 255 }) != translucent) continue;
@@ -124,7 +147,7 @@ public sealed class SceneDrawer
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
             _meshes.Draw(gpu, r.material, world);
             DrawCalls++;
-            Triangles += gpu.TriangleCount;
+            _triangles += gpu.TriangleCount;
         }
     }
 
@@ -157,4 +180,6 @@ public sealed class SceneDrawer
             _font.Draw(text, screen - extent / 2f, size, t.color.ToRaylib());
         }
     }
+
+    public void Dispose() => _bandMeshes.Dispose();
 }

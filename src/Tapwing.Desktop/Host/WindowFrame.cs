@@ -113,6 +113,7 @@ public sealed class WindowFrame : IDisposable
     public void Dispose()
     {
         _pictures.Dispose();
+        Drawer.Dispose();
         _meshes.Dispose();
         _font.Dispose();
     }

@@ -23,6 +23,7 @@ public static class WindowHost
         using var window = GameWindow.Open(o.DataDir, o.Seed ?? Environment.TickCount, o.Autoplay, o.Width, o.Height,
             clock, packsFolder: o.Packs, reset: o.Reset, attention: o.BotAttention, ghost: o.Ghost);
         WindowIcon.Apply();
+        window.Frame.Drawer.Merging = !o.Unbatched;
         // A player's window comes back as it was left; a run of set length (a test, a screenshot) stays as asked.
         bool placed = o.Frames == null;
         if (placed) WindowPlacement.Restore(window.Services.Store, o.SizeGiven);

@@ -12,7 +12,7 @@ internal struct LiveSetSlot
     internal int Index;
 
     /// <summary>Leaves whichever set this slot was joined to, if any (the usual <c>OnDisable</c>).</summary>
-    internal void Leave<T>(T member) where T : class => (Set as LiveSet<T>)?.Remove(member);
+    internal bool Leave<T>(T member) where T : class => (Set as LiveSet<T>)?.Remove(member) == true;
 }
 
 /// <summary>Where a member of a live set keeps its slot for that set.</summary>
@@ -29,23 +29,38 @@ internal sealed class LiveSet<T>(SlotOf<T> slotOf) where T : class
     private readonly List<T> _items = new(64);
 
     public int Count => _items.Count;
+    /// <summary>Raised by every add and remove that changed the set.</summary>
+    public int Changes { get; private set; }
 
     public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
+
+    /// <summary>Grows, if need be, to the room another set has: a subset kept with it then grows only when that set does.</summary>
+    public void KeepRoomOf<TOther>(LiveSet<TOther> other) where TOther : class
+    {
+        if (_items.Capacity < other.Capacity) _items.EnsureCapacity(other.Capacity);
+    }
+
+    public int Capacity => _items.Capacity;
     public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(_items);
 
-    public void Add(T item)
+    /// <summary>Adds the item; false when it was in the set already.</summary>
+    public bool Add(T item)
     {
         ref var slot = ref slotOf(item);
-        if (Holds(item, slot)) return;
+        if (Holds(item, slot)) return false;
         slot.Set = this;
         slot.Index = _items.Count;
         _items.Add(item);
+        Changes++;
+        return true;
     }
 
-    public void Remove(T item)
+    /// <summary>Removes the item; false when it was not in the set.</summary>
+    public bool Remove(T item)
     {
         ref var slot = ref slotOf(item);
-        if (!Holds(item, slot)) return;
+        if (!Holds(item, slot)) return false;
+        Changes++;
         int i = slot.Index;
         int last = _items.Count - 1;
         var moved = _items[last];
@@ -53,6 +68,7 @@ internal sealed class LiveSet<T>(SlotOf<T> slotOf) where T : class
         slotOf(moved).Index = i;
         _items.RemoveAt(last);
         slot.Set = null;
+        return true;
     }
 
     /// <summary>
@@ -78,6 +94,8 @@ internal sealed class LiveSet<T>(SlotOf<T> slotOf) where T : class
         }
         return span;
     }
+
+    public bool Contains(T item) => Holds(item, slotOf(item));
 
     // A slot may be a stale copy (clones copy fields), so check the set really holds the item there.
     private bool Holds(T item, in LiveSetSlot slot) =>

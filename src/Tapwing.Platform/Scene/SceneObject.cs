@@ -12,6 +12,8 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
     internal List<Collider>? Colliders;
+    /// <summary>Static renderers of this object that show now; moving it tells the renderers' registry.</summary>
+    internal int StaticRenderers;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -151,15 +153,16 @@ public sealed class SceneObject
     private void TransformChanged()
     {
         if (Loop == null) return;
-        NotifyCollidersMoved(this);
+        NotifyMoved(this);
     }
 
-    private static void NotifyCollidersMoved(SceneObject o)
+    private static void NotifyMoved(SceneObject o)
     {
         if (o.Colliders != null)
             foreach (var c in o.Colliders) c.MarkMoved();
+        if (o.StaticRenderers > 0 && o.Loop is { } loop) RenderRegistry.For(loop).StaticMoved();
         var kids = o._children;
-        for (int i = 0; i < kids.Count; i++) NotifyCollidersMoved(kids[i]);
+        for (int i = 0; i < kids.Count; i++) NotifyMoved(kids[i]);
     }
 
     // ---- hierarchy and activation ----

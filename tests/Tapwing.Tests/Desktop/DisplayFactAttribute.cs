@@ -9,3 +9,13 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = "no display can be had: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb)";
     }
 }
+
+/// <summary>The theory form of <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (WindowRun.HowToGetADisplay() == null)
+            Skip = "no display can be had: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb)";
+    }
+}

@@ -29,6 +29,53 @@ public sealed class RenderRegistryTests
     }
 
     [Fact]
+    public void Static_renderers_are_listed_apart_and_every_change_to_them_raises_the_static_version()
+    {
+        var loop = new GameLoop();
+        var template = new SceneObject("Rock");
+        var look = new SceneObject("Boulder");
+        look.SetParent(template, worldPositionStays: false);
+        look.AddComponent<MeshRenderer>().isStatic = true;
+        new SceneObject("Spinner").SetParent(template, worldPositionStays: false);
+        template.GetChild(1).AddComponent<MeshRenderer>();
+        var registry = RenderRegistry.For(loop);
+
+        int version = registry.StaticVersion;
+        var a = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var b = SceneObject.Instantiate(a, Vector3.One, Quaternion.Identity); // a copy of a live one
+        Assert.Equal(4, registry.MeshRenderers.Length);
+        var statics = registry.StaticMeshRenderers.ToArray();
+        Assert.Equal(2, statics.Length);
+        Assert.All(statics, r => Assert.Equal("Boulder", r.SceneObject.Name));
+        Assert.All(statics, r => Assert.True(r.ShowsAsStatic));
+        Assert.False(a.GetChild(1).GetComponent<MeshRenderer>()!.ShowsAsStatic);
+        Assert.True(registry.StaticVersion > version);
+
+        // Moving a parent moves the still look: it must be merged afresh.
+        version = registry.StaticVersion;
+        a.Position = new Vector3(5, 0, 5);
+        Assert.True(registry.StaticVersion > version);
+        // Moving only what is not still tells nothing.
+        version = registry.StaticVersion;
+        a.GetChild(1).LocalPosition = Vector3.UnitY;
+        Assert.Equal(version, registry.StaticVersion);
+
+        a.SetActive(false);
+        Assert.True(registry.StaticVersion > version);
+        Assert.Equal(new[] { b.GetChild(0).GetComponent<MeshRenderer>() }, registry.StaticMeshRenderers.ToArray());
+        // Hidden, its moves are no change to anything drawn.
+        version = registry.StaticVersion;
+        a.Position = Vector3.Zero;
+        Assert.Equal(version, registry.StaticVersion);
+
+        SceneObject.Destroy(b);
+        loop.Step();
+        Assert.Empty(registry.StaticMeshRenderers.ToArray());
+        a.SetActive(true);
+        Assert.Single(registry.StaticMeshRenderers.ToArray());
+    }
+
+    [Fact]
     public void The_main_camera_is_the_most_recently_enabled_live_one()
     {
         var loop = new GameLoop();

@@ -32,11 +32,12 @@ public static class PlayVerb
         });
         var attention = CliOptions.BotAttention();
         var ghost = CliOptions.Flag("--ghost", "every run follows the seed's own path, with the best run on it as a ghost beside yours");
+        var unbatched = CliOptions.Flag("--unbatched", "draw every object on its own, none merged (to compare pictures)");
         var screens = CliOptions.Text("--screenshots", "DIR", "save a picture of each screen into DIR as it first settles (menu, run, revive offer, game over, pause)");
 
         var command = new Command("play", "Play the game in a window (the default).")
         {
-            dataDir, seed, frames, screenshot, autoplay, width, height, open, packs, quitOnEscape, startRun, reset, screens, attention, ghost,
+            dataDir, seed, frames, screenshot, autoplay, width, height, open, packs, quitOnEscape, startRun, reset, screens, attention, ghost, unbatched,
         };
         return new CliCommand(command, r =>
         {
@@ -60,6 +61,7 @@ public static class PlayVerb
                 ScreenShots = r.GetValue(screens),
                 BotAttention = r.GetValue(attention),
                 Ghost = r.GetValue(ghost),
+                Unbatched = r.GetValue(unbatched),
             };
         }, WindowHost.Run);
     }

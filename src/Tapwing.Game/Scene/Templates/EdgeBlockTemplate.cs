@@ -13,6 +13,6 @@ public static class EdgeBlockTemplate
         Box(root, new Vector3(0.9f, 1f, 0.9f), centre: new Vector3(0, 0.5f, 0));
         Piece(root, "Hedge", PrimitiveShape.Cube, Palette.Hedge, new Vector3(0, 0.35f, 0), new Vector3(1f, 0.7f, 1f));
         Piece(root, "HedgeTop", PrimitiveShape.Cube, Palette.HedgeTop, new Vector3(0, 0.78f, 0), new Vector3(0.86f, 0.16f, 0.86f));
-        return root;
+        return StandsStill(root);
     }
 }

@@ -21,7 +21,7 @@ public static class ObstacleTemplates
         Piece(root, "Boulder", PrimitiveShape.Sphere, Palette.Rock, new Vector3(0, 0.36f, 0), new Vector3(0.9f, 0.72f, 0.86f));
         Piece(root, "Chip", PrimitiveShape.Sphere, Palette.RockDark, new Vector3(0.2f, 0.2f, -0.18f), new Vector3(0.42f, 0.36f, 0.4f));
         NearMissVolume(root, new Vector3(0.8f, 0.8f, 0.8f));
-        return root;
+        return StandsStill(root);
     }
 
     public static SceneObject Pillar()
@@ -32,7 +32,7 @@ public static class ObstacleTemplates
         Piece(root, "Band", PrimitiveShape.Cylinder, Palette.White, new Vector3(0, 0.95f, 0), new Vector3(0.66f, 0.2f, 0.66f));
         Piece(root, "Cap", PrimitiveShape.Cone, Palette.DangerDark, new Vector3(0, 1.75f, 0), new Vector3(0.7f, 0.3f, 0.7f));
         NearMissVolume(root, new Vector3(0.7f, 1.6f, 0.7f));
-        return root;
+        return StandsStill(root);
     }
 
     /// <summary>Lies along +x from its own cell into the next one.</summary>
@@ -45,7 +45,7 @@ public static class ObstacleTemplates
         Piece(root, "EndA", PrimitiveShape.Cylinder, Palette.WoodEnd, centre + new Vector3(-0.91f, 0, 0), new Vector3(0.5f, 0.04f, 0.5f), new Vector3(0, 0, 90));
         Piece(root, "EndB", PrimitiveShape.Cylinder, Palette.WoodEnd, centre + new Vector3(0.91f, 0, 0), new Vector3(0.5f, 0.04f, 0.5f), new Vector3(0, 0, 90));
         NearMissVolume(root, new Vector3(1.8f, 0.6f, 0.7f), centre);
-        return root;
+        return StandsStill(root);
     }
 
     /// <summary>A trigger a little larger than the obstacle: passing through it without touching is a near miss.</summary>

@@ -33,6 +33,18 @@ public static class Shapes
         return piece;
     }
 
+    /// <summary>
+    /// Marks every renderer of a template as standing still while it shows, so the window may draw
+    /// its clones merged with the other still ones of the path. A clone that moves must not be marked.
+    /// </summary>
+    public static SceneObject StandsStill(SceneObject template)
+    {
+        var renderers = new List<MeshRenderer>();
+        template.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers) r.isStatic = true;
+        return template;
+    }
+
     public static BoxCollider Box(SceneObject o, Vector3 size, bool trigger = false, Vector3 centre = default)
     {
         var box = o.AddComponent<BoxCollider>();
