@@ -23,9 +23,28 @@ public static class StartupProfile
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(command + ".jitprofile");
+            _recording = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
+
+    private static bool _recording;
+
+    /// <summary>
+    /// The first frame is on screen: the record ends here, so the next launch compiles ahead only
+    /// what its start needs, rather than spending its spare cores on what play compiled later.
+    /// </summary>
+    public static void EndOfStart()
+    {
+        if (!_recording) return;
+        _recording = false;
+        try { ProfileOptimization.StartProfile(null); } // stops the record and writes it
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The command a launch runs, told from its first word before the command line is read.</summary>
+    public static string CommandOf(IReadOnlyList<string> args) =>
+        args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "play";
 
     /// <summary>Where a launch may keep files it can always rebuild.</summary>
     public static string? CacheFolder()
