@@ -14,7 +14,7 @@ public class FloatingText : Component
     /// <summary>How far it rises over its life, world units.</summary>
     public float riseHeight = 0.3f;
     /// <summary>How far behind the bird, along x or z, the text stands at least, world units.</summary>
-    public float clearOfBird = 1.3f;
+    public float clearOfBird = 1.5f;
     /// <summary>How much further off it drifts over its life, world units.</summary>
     public float drift = 0.4f;
     /// <summary>Opacity at the start, 0..1: a near miss is news, not a wall over the view.</summary>

@@ -34,7 +34,7 @@ public static class EffectTemplates
         text.text = "+1";
         text.color = Palette.White;
         text.outline = NumberRim;
-        text.fontSize = 1.6f;
+        text.fontSize = 2f;
         root.AddComponent<global::FloatingText>().board = new FloatingTextBoard();
         var sparks = new SceneObject("Sparks");
         sparks.SetParent(root, worldPositionStays: false);
