@@ -16,16 +16,17 @@ public sealed class EditorCamera : Component
     /// <summary>The largest a cell gets, zooming in, in design units.</summary>
     public const float MaxCell = 160f;
     /// <summary>
-    /// The largest a cell is shown while the view is fitted: a big window shows a narrow grid at a
-    /// size easy to paint and more of its length, not the same rows blown up.
+    /// The size a fitted grid's cells are shown at when the window has room for its width: easy to
+    /// paint, and what the window the editor opens at shows a regular section at, so a bigger
+    /// window shows more of the grid, not the same rows blown up.
     /// </summary>
-    public const float FitCellLimit = 20f;
+    public const float FitCellLimit = 16f;
 
     private float _r0, _r1, _u0, _u1;
     private bool _hasGrid;
     // The middle of the grid's part of the screen, along the screen's right and up, and design units a cell.
     private float _r, _u, _cell = 16f;
-    // No zoom since the fit: a window made narrower shrinks the cells so the grid's width stays in view.
+    // No zoom since the fit: another window fits the cells again, smaller if it is too narrow for the grid's width.
     private bool _fitted;
 
     /// <summary>Set while a prompt or an overlay holds the keys.</summary>
@@ -67,15 +68,15 @@ public sealed class EditorCamera : Component
     }
 
     /// <summary>
-    /// The window took another size: the same point of the grid in the middle and the cells as
-    /// large as before, so a bigger window shows more of them; only a window too narrow for the
-    /// fitted grid's width makes them smaller, unless the designer has zoomed since.
+    /// The window took another size: the same point of the grid in the middle. The cells stay as
+    /// the designer zoomed them; left alone, they are fitted again: <see cref="FitCellLimit"/>
+    /// where the grid's width has room, so a bigger window shows more cells, and smaller where it
+    /// has not (a wide grid in a narrow window, which grows back in a wider one).
     /// </summary>
     public void Resize(EditorLayout layout)
     {
         Layout = layout;
-        if (_hasGrid && _fitted) _cell = MathF.Min(_cell, AcrossCell());
-        if (_hasGrid) _cell = Math.Clamp(_cell, MinCell(), MaxCell);
+        if (_hasGrid) _cell = _fitted ? FittedCell() : Math.Clamp(_cell, MinCell(), MaxCell);
         Apply();
     }
 
