@@ -28,6 +28,8 @@ public sealed class EditorCamera : Component
     private float _r, _u, _cell = 16f;
     // No zoom since the fit: another window fits the cells again, smaller if it is too narrow for the grid's width.
     private bool _fitted;
+    // Not panned since the fit: another window keeps the grid's start at the bottom, as the fit put it.
+    private bool _atStart;
 
     /// <summary>Set while a prompt or an overlay holds the keys.</summary>
     public Func<bool>? isBlocked;
@@ -61,14 +63,16 @@ public sealed class EditorCamera : Component
         _hasGrid = true;
         _fitted = true;
         _cell = FittedCell();
+        _atStart = true;
         // Its start at the bottom of the screen; a long section runs on above.
         _r = (_r0 + _r1) / 2f;
-        _u = _u0 + Layout.Grid.Height / 2f / _cell;
+        StartAtBottom();
         Apply();
     }
 
     /// <summary>
-    /// The window took another size: the same point of the grid in the middle. The cells stay as
+    /// The window took another size: the same point of the grid in the middle (the start kept at
+    /// the bottom while the view is as the fit left it). The cells stay as
     /// the designer zoomed them; left alone, they are fitted again: <see cref="FitCellLimit"/>
     /// where the grid's width has room, so a bigger window shows more cells, and smaller where it
     /// has not (a wide grid in a narrow window, which grows back in a wider one).
@@ -77,8 +81,11 @@ public sealed class EditorCamera : Component
     {
         Layout = layout;
         if (_hasGrid) _cell = _fitted ? FittedCell() : Math.Clamp(_cell, MinCell(), MaxCell);
+        if (_hasGrid && _fitted && _atStart) StartAtBottom();
         Apply();
     }
+
+    private void StartAtBottom() => _u = _u0 + Layout.Grid.Height / 2f / _cell;
 
     /// <summary>The grid's whole width across its part of the screen, the cells no larger than <see cref="FitCellLimit"/>.</summary>
     private float FittedCell() => Math.Clamp(MathF.Min(FitCellLimit, AcrossCell()), MinCell(), MaxCell);
@@ -97,10 +104,12 @@ public sealed class EditorCamera : Component
         }
 
         float step = panSpeed * Layout.Space.Y / _cell * Time.unscaledDeltaTime;
+        var (r, u) = (_r, _u);
         if (Input.IsKeyDown(Key.W) || Input.IsKeyDown(Key.Up)) _u += step;
         if (Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down)) _u -= step;
         if (Input.IsKeyDown(Key.A) || Input.IsKeyDown(Key.Left)) _r -= step;
         if (Input.IsKeyDown(Key.D) || Input.IsKeyDown(Key.Right)) _r += step;
+        if ((r, u) != (_r, _u)) _atStart = false;
         Apply();
     }
 

@@ -47,6 +47,9 @@ public sealed class EditorResizeTests
             var p = rig.Camera.WorldToScreenPoint(end[0].LocalPosition);
             Assert.True(p.X > area.X && p.X < area.Right, $"a row's end at {p} is outside the grid's part {area} (centre up {up})");
         }
+        // The section's start at the foot of the window, however tall, as play shows the path coming up.
+        float lowest = rig.Editor.Grid.SelectMany(r => r).Max(c => rig.Camera.WorldToScreenPoint(c[0].LocalPosition).Y);
+        Assert.InRange(lowest, area.Bottom - 2f * cell, area.Bottom);
     }
 
     [Theory]
@@ -80,6 +83,17 @@ public sealed class EditorResizeTests
 
         rig.Parts.Screen.Resize(new Vector2(540, 960));
         Assert.Equal(narrow, CellOnScreen(rig), 2);
+    }
+
+    [Fact]
+    public void A_view_the_designer_panned_keeps_its_middle_through_a_resize_rather_than_going_back_to_the_start()
+    {
+        using var rig = new EditorRig(null, width: 27, length: 65);
+        var view = rig.Parts.Camera.GetComponent<EditorCamera>()!;
+        Hold(rig, Key.W, 60);
+        var middle = view.Centre();
+        rig.Parts.Screen.Resize(new Vector2(900, 1500));
+        Assert.Equal(middle, view.Centre());
     }
 
     [Fact]
