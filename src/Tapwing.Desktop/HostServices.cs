@@ -44,8 +44,9 @@ public sealed class HostServices : IDisposable
     }
 
     /// <summary>
-    /// Without a data folder: fakes for the outside world, a store in memory and analytics that go
-    /// nowhere, so measuring never touches the player's progress nor counts a recording's garbage.
+    /// Without a data folder: fakes for the outside world, a store in memory, analytics that go
+    /// nowhere and the desktop's vibrator (none), so measuring never touches the player's progress
+    /// nor counts a recording's garbage.
     /// With one: that folder's store, settings and analytics queue, as a launch would use them;
     /// only the ad stays scripted, since nothing draws or times it.
     /// </summary>
@@ -54,13 +55,20 @@ public sealed class HostServices : IDisposable
         if (dataDir == null)
         {
             var throwaway = new HostServices(null);
-            throwaway._set = throwaway._set with { Analytics = new DiscardingAnalyticsClient() };
+            // Nothing kept per report, buzz or video: the recording fakes' lists would grow with
+            // the hours, and their growth land in a measured frame.
+            throwaway._set = throwaway._set with
+            {
+                Analytics = new DiscardingAnalyticsClient(),
+                Vibrator = new DesktopVibrator(),
+                Ads = new ScriptedRewardedVideoService(keepsShown: false),
+            };
             return throwaway;
         }
         var folder = ResolveFolder(dataDir);
         var services = new HostServices(folder);
         services.UseFolder(folder);
-        services._set = services._set with { Ads = new ScriptedRewardedVideoService() };
+        services._set = services._set with { Ads = new ScriptedRewardedVideoService(keepsShown: false) };
         return services;
     }
 

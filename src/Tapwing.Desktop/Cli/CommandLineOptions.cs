@@ -37,6 +37,8 @@ public sealed record CommandLineOptions
     public float? BotAttention { get; init; }
     /// <summary>Headless: the bot's skill; with it, the figures add how long its lives last.</summary>
     public Tapwing.Game.Scene.Bot.AutoplaySkill? Skill { get; init; }
+    /// <summary>Headless: name on stderr each measured frame that allocated, and where in the frame.</summary>
+    public bool Allocations { get; init; }
     /// <summary>Play and analyze: a folder of section packs and their pattern file, in place of the shipped ones.</summary>
     public string? Packs { get; init; }
     /// <summary>Play: Escape closes the window (the editor's play-test).</summary>

@@ -26,6 +26,8 @@ public sealed record HeadlessReport
     [JsonPropertyName("stepMicrosP99")] public double StepMicrosP99 { get; init; }
     [JsonPropertyName("allocatedBytesPerFrame")] public double AllocatedBytesPerFrame { get; init; }
     [JsonPropertyName("steadyFrames")] public int SteadyFrames { get; init; }
+    /// <summary>Steady frames that allocated anything (what allocatedBytesPerFrame averages over all of them).</summary>
+    [JsonPropertyName("allocatingFrames")] public int AllocatingFrames { get; init; }
     [JsonPropertyName("rowSpawnMicrosMean")] public double RowSpawnMicrosMean { get; init; }
     [JsonPropertyName("seed")] public int Seed { get; init; }
 

@@ -20,14 +20,17 @@ public static class HeadlessRunner
     public static int WarmUpFor(int frames) => Math.Min(WarmUpFrames, frames / 5);
 
     /// <param name="stop">Asked before each frame; true ends the run early, its figures covering the frames run.</param>
-    public static HeadlessReport Run(GameHost host, float seconds, Func<bool>? stop = null)
+    /// <param name="allocations">Told each measured frame that allocated, and where in the frame; frames run slower then.</param>
+    public static HeadlessReport Run(GameHost host, float seconds, Func<bool>? stop = null, TextWriter? allocations = null)
     {
         int frames = Math.Max(1, (int)MathF.Round(seconds * 60f));
         var stepTicks = new long[frames];
         long steadyBytes = 0, spawnTicks = 0;
-        int steadyFrames = 0, spawnFrames = 0;
+        int steadyFrames = 0, spawnFrames = 0, allocatingFrames = 0;
         int warmUp = WarmUpFor(frames);
         var spawner = host.Parts.Get<LevelParts>().Spawner;
+        var trace = allocations != null ? new FrameAllocationTrace() : null;
+        host.Loop.AllocationTrace = trace;
 
         for (int f = 0; f < frames; f++)
         {
@@ -38,9 +41,17 @@ public static class HeadlessRunner
             stepTicks[f] = cost.StepTicks;
             if (f < warmUp) continue;
             if (spawner.RowsSpawned != rowsBefore) { spawnTicks += cost.StepTicks; spawnFrames++; }
-            else { steadyBytes += cost.AllocatedBytes; steadyFrames++; }
+            else
+            {
+                steadyBytes += cost.AllocatedBytes;
+                steadyFrames++;
+                if (cost.AllocatedBytes == 0) continue;
+                allocatingFrames++;
+                allocations?.WriteLine(AllocationLine(f, host, cost.AllocatedBytes, trace!));
+            }
         }
 
+        host.Loop.AllocationTrace = null;
         var measured = stepTicks.Take(frames).Skip(Math.Min(warmUp, frames - 1)).Select(ToMicros).OrderBy(x => x).ToArray();
         var figures = GameScene.ReadFigures(host);
         return new HeadlessReport
@@ -65,9 +76,20 @@ public static class HeadlessRunner
             StepMicrosP99 = Math.Round(measured[(int)Math.Min(measured.Length - 1, Math.Floor(measured.Length * 0.99))], 2),
             AllocatedBytesPerFrame = steadyFrames == 0 ? 0 : Math.Round((double)steadyBytes / steadyFrames, 2),
             SteadyFrames = steadyFrames,
+            AllocatingFrames = allocatingFrames,
             RowSpawnMicrosMean = spawnFrames == 0 ? 0 : Math.Round(ToMicros(spawnTicks) / spawnFrames, 2),
             Seed = host.Seed,
         };
+    }
+
+    /// <summary>"allocation: frame 1339 (22.32 s): 24624 B; 24624 B in physics and contacts".</summary>
+    private static string AllocationLine(int frame, GameHost host, long bytes, FrameAllocationTrace trace)
+    {
+        string where = trace.Describe();
+        // The host's own share: the replay recorder, told of the frame after the loop's stages.
+        long outside = bytes - trace.Total;
+        if (outside != 0) where += $", {outside} B in the host around the loop";
+        return FormattableString.Invariant($"allocation: frame {frame} ({host.Loop.Clock.GameSeconds:0.00} s): {bytes} B; {where}");
     }
 
     private static double ToMicros(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;

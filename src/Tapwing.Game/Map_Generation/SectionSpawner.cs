@@ -37,6 +37,9 @@ public class SectionSpawner : Component
     /// </summary>
     public int quietWallIndex = -1;
 
+    /// <summary>Which near-miss volumes count, by how close they stand to others; see <see cref="NearMissRoom"/>.</summary>
+    public readonly NearMissRoom nearMissRoom = new();
+
     /// <summary>Scene links and settings; call before the component is set up.</summary>
     public void Configure(SceneObject poolingObject, SceneObject managerObject, int rowsInFrontOfCharacter,
         int rowsBehindCharacter, PrefabIndices prefabIndices)
@@ -125,7 +128,7 @@ public class SectionSpawner : Component
             AddObjectInfo(o, row.sectionID, rowInSection);
             o.gameObject.SetActive(true);
             o.gameObject.Position = new Vector3(baseX + cell.position, 0f, spawnOnZ);
-            if (cell.objectIndex == quietWallIndex) QuietInWall(o.gameObject, objects, i);
+            PlaceNearMiss(o.gameObject, objects, i, baseX + cell.position);
             placed.Add(o);
         }
         objectsInRows.Enqueue(placed);
@@ -135,12 +138,20 @@ public class SectionSpawner : Component
         spawnOnZ++;
     }
 
-    private void QuietInWall(SceneObject clone, List<GameObjectInRow> objects, int i)
+    // A clone's volume is put away inside a wall and too close to one that counts, and is out again
+    // otherwise, whatever its last placing left.
+    private void PlaceNearMiss(SceneObject clone, List<GameObjectInRow> objects, int i, int x)
+    {
+        var volume = clone.GetComponentInChildren<NearMiss>(includeInactive: true);
+        if (volume == null) return;
+        bool counts = !(objects[i].objectIndex == quietWallIndex && InWall(objects, i)) && nearMissRoom.Admit(x, spawnOnZ);
+        if (volume.SceneObject.ActiveSelf != counts) volume.SceneObject.SetActive(counts);
+    }
+
+    private bool InWall(List<GameObjectInRow> objects, int i)
     {
         int p = objects[i].position;
-        bool inWall = i > 0 && i < objects.Count - 1 && Solid(objects[i - 1], p - 1) && Solid(objects[i + 1], p + 1);
-        var volume = clone.GetComponentInChildren<NearMiss>(includeInactive: true);
-        if (volume != null && volume.SceneObject.ActiveSelf == inWall) volume.SceneObject.SetActive(!inWall);
+        return i > 0 && i < objects.Count - 1 && Solid(objects[i - 1], p - 1) && Solid(objects[i + 1], p + 1);
     }
 
     private bool Solid(GameObjectInRow o, int at) =>
@@ -191,6 +202,7 @@ public class SectionSpawner : Component
     private void OnRestartGame()
     {
         while (objectsInRows.Count > 0) DespawnLastRow();
+        nearMissRoom.Clear();
         spawnOnX = null;
         Initialize();
     }

@@ -16,17 +16,20 @@ public sealed class EditorCamera : Component
     /// <summary>The largest a cell gets, zooming in, in design units.</summary>
     public const float MaxCell = 160f;
     /// <summary>
-    /// The largest a cell is shown while the view is fitted: a big window shows a narrow grid at a
-    /// size easy to paint and more of its length, not the same rows blown up.
+    /// The size a fitted grid's cells are shown at when the window has room for its width: easy to
+    /// paint, and what the window the editor opens at shows a regular section at, so a bigger
+    /// window shows more of the grid, not the same rows blown up.
     /// </summary>
-    public const float FitCellLimit = 20f;
+    public const float FitCellLimit = 16f;
 
     private float _r0, _r1, _u0, _u1;
     private bool _hasGrid;
     // The middle of the grid's part of the screen, along the screen's right and up, and design units a cell.
     private float _r, _u, _cell = 16f;
-    // No zoom since the fit: a window made narrower shrinks the cells so the grid's width stays in view.
+    // No zoom since the fit: another window fits the cells again, smaller if it is too narrow for the grid's width.
     private bool _fitted;
+    // Not panned since the fit: another window keeps the grid's start at the bottom, as the fit put it.
+    private bool _atStart;
 
     /// <summary>Set while a prompt or an overlay holds the keys.</summary>
     public Func<bool>? isBlocked;
@@ -60,24 +63,29 @@ public sealed class EditorCamera : Component
         _hasGrid = true;
         _fitted = true;
         _cell = FittedCell();
+        _atStart = true;
         // Its start at the bottom of the screen; a long section runs on above.
         _r = (_r0 + _r1) / 2f;
-        _u = _u0 + Layout.Grid.Height / 2f / _cell;
+        StartAtBottom();
         Apply();
     }
 
     /// <summary>
-    /// The window took another size: the same point of the grid in the middle and the cells as
-    /// large as before, so a bigger window shows more of them; only a window too narrow for the
-    /// fitted grid's width makes them smaller, unless the designer has zoomed since.
+    /// The window took another size: the same point of the grid in the middle (the start kept at
+    /// the bottom while the view is as the fit left it). The cells stay as
+    /// the designer zoomed them; left alone, they are fitted again: <see cref="FitCellLimit"/>
+    /// where the grid's width has room, so a bigger window shows more cells, and smaller where it
+    /// has not (a wide grid in a narrow window, which grows back in a wider one).
     /// </summary>
     public void Resize(EditorLayout layout)
     {
         Layout = layout;
-        if (_hasGrid && _fitted) _cell = MathF.Min(_cell, AcrossCell());
-        if (_hasGrid) _cell = Math.Clamp(_cell, MinCell(), MaxCell);
+        if (_hasGrid) _cell = _fitted ? FittedCell() : Math.Clamp(_cell, MinCell(), MaxCell);
+        if (_hasGrid && _fitted && _atStart) StartAtBottom();
         Apply();
     }
+
+    private void StartAtBottom() => _u = _u0 + Layout.Grid.Height / 2f / _cell;
 
     /// <summary>The grid's whole width across its part of the screen, the cells no larger than <see cref="FitCellLimit"/>.</summary>
     private float FittedCell() => Math.Clamp(MathF.Min(FitCellLimit, AcrossCell()), MinCell(), MaxCell);
@@ -96,10 +104,12 @@ public sealed class EditorCamera : Component
         }
 
         float step = panSpeed * Layout.Space.Y / _cell * Time.unscaledDeltaTime;
+        var (r, u) = (_r, _u);
         if (Input.IsKeyDown(Key.W) || Input.IsKeyDown(Key.Up)) _u += step;
         if (Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down)) _u -= step;
         if (Input.IsKeyDown(Key.A) || Input.IsKeyDown(Key.Left)) _r -= step;
         if (Input.IsKeyDown(Key.D) || Input.IsKeyDown(Key.Right)) _r += step;
+        if ((r, u) != (_r, _u)) _atStart = false;
         Apply();
     }
 

@@ -24,5 +24,10 @@ public static class EditorKeys
     };
 
     /// <summary>The list as plain lines, for the command line's help.</summary>
-    public static string AsText() => string.Join("\n", All.Select(k => $"  {k.Keys,-22}{k.Does}"));
+    public static string AsText()
+    {
+        // The widest keys' column and two spaces, so no key runs into what it does.
+        int width = All.Max(k => k.Keys.Length) + 2;
+        return string.Join("\n", All.Select(k => "  " + k.Keys.PadRight(width) + k.Does));
+    }
 }

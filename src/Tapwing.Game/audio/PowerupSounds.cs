@@ -6,8 +6,6 @@ using Assets.Scripts.Game;
 /// </summary>
 public class PowerupSounds : Component
 {
-    public const string FourLeafClover = "FourLeafClover";
-
     private AudioSource? audioSourcePowerUp;
 
     public override void Start()

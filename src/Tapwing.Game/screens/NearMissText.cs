@@ -31,6 +31,13 @@ public class NearMissText : Component
         Events.OnNearMissTaken.Add(ShowNearMissText);
         Events.OnRestartGame.Add(HideNearMissText);
         Events.OnRevive.Add(HideNearMissText);
+        // A word never outlives its run: it goes at the crash, so none shows under the death overlay.
+        Events.OnHandleVisualPlayerDead.Add(HideAtCrash);
+    }
+
+    private void HideAtCrash(bool crashed)
+    {
+        if (crashed) HideNearMissText();
     }
 
     public void ShowNearMissText()

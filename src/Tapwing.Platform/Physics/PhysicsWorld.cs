@@ -169,10 +169,12 @@ public sealed class PhysicsWorld
     private static void Send(SceneObject target, Collider other, Contact kind, bool trigger)
     {
         var comps = target.ComponentList;
+        var trace = target.Loop?.AllocationTrace;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
+            trace?.BeginComponent();
             try
             {
                 switch (kind, trigger)
@@ -186,8 +188,19 @@ public sealed class PhysicsWorld
                 }
             }
             catch (Exception ex) { target.Loop?.Report(ex); }
+            trace?.EndComponent(c, FrameAllocationTrace.Stage.Physics, HandlerName(kind, trigger));
         }
     }
+
+    private static string HandlerName(Contact kind, bool trigger) => (kind, trigger) switch
+    {
+        (Contact.Enter, true) => "OnTriggerEnter",
+        (Contact.Stay, true) => "OnTriggerStay",
+        (Contact.Exit, true) => "OnTriggerExit",
+        (Contact.Enter, false) => "OnCollisionEnter",
+        (Contact.Stay, false) => "OnCollisionStay",
+        _ => "OnCollisionExit",
+    };
 
     private static bool Overlaps(Collider a, Collider b)
     {

@@ -88,23 +88,36 @@ public sealed partial class GameLoop
     /// <summary>Feeds the input the next frame will see.</summary>
     public void SetInput(in InputSnapshot snapshot) => _pendingInput = snapshot;
 
+    /// <summary>When set, each frame notes where it allocated (a hunt for an allocation; costs time).</summary>
+    public FrameAllocationTrace? AllocationTrace { get; set; }
+
     public void Step(float deltaTime = DefaultDeltaTime)
     {
         Current = this;
+        var trace = AllocationTrace;
+        trace?.BeginFrame();
         Clock.Advance(deltaTime);
         FrameCount++;
         PostedActionsRun = RunHandedOver();
+        trace?.EndStage(FrameAllocationTrace.Stage.HandedOver);
         Physics.Step();
+        trace?.EndStage(FrameAllocationTrace.Stage.Physics);
         Input.Apply(_pendingInput);
         _pendingInput.ClearEdges();
         try { UIEventSystem.Process(this); }
         catch (Exception ex) { Report(ex); }
         if (PointerListeners > 0) PointerOverDispatch.Process(this);
+        trace?.EndStage(FrameAllocationTrace.Stage.Screens);
         RunStarts();
-        RunList(_updaters, late: false);
+        trace?.EndStage(FrameAllocationTrace.Stage.Starts);
+        RunList(_updaters, late: false, trace);
+        trace?.EndStage(FrameAllocationTrace.Stage.Updates);
         RunRoutines();
-        RunList(_lateUpdaters, late: true);
+        trace?.EndStage(FrameAllocationTrace.Stage.Routines);
+        RunList(_lateUpdaters, late: true, trace);
+        trace?.EndStage(FrameAllocationTrace.Stage.LateUpdates);
         RunDestroys();
+        trace?.EndStage(FrameAllocationTrace.Stage.Destroys);
     }
 
     private int RunHandedOver()
@@ -308,19 +321,21 @@ public sealed partial class GameLoop
         }
     }
 
-    private void RunList(OrderedComponentList list, bool late)
+    private void RunList(OrderedComponentList list, bool late, FrameAllocationTrace? trace)
     {
         int n = list.Snapshot(out var buffer);
         for (int i = 0; i < n; i++)
         {
             var c = buffer[i];
             if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            trace?.BeginComponent();
             try
             {
                 if (late) c.LateUpdate();
                 else c.Update();
             }
             catch (Exception ex) { Report(ex); }
+            trace?.EndComponent(c, late ? FrameAllocationTrace.Stage.LateUpdates : FrameAllocationTrace.Stage.Updates, late ? "LateUpdate" : "Update");
         }
     }
 

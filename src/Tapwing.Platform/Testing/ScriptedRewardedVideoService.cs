@@ -5,12 +5,13 @@ namespace Tapwing.Platform;
 /// with <see cref="Deferred"/>, only when the test calls <see cref="Deliver"/>: a video that plays
 /// for as long as the test likes while game frames go on, as a real one does.
 /// </summary>
-public sealed class ScriptedRewardedVideoService : IRewardedVideoService
+public sealed class ScriptedRewardedVideoService(bool keepsShown = true) : IRewardedVideoService
 {
     private Action<ShowResult>? _pending;
 
     public bool Ready { get; set; } = true;
     public ShowResult NextResult { get; set; } = ShowResult.Finished;
+    /// <summary>The placements shown, in order; kept only when made to keep them (a long measured run keeps none).</summary>
     public List<string> Shown { get; } = new();
     /// <summary>Shown videos play until <see cref="Deliver"/> ends them.</summary>
     public bool Deferred { get; set; }
@@ -21,7 +22,7 @@ public sealed class ScriptedRewardedVideoService : IRewardedVideoService
 
     public void Show(string placementId, Action<ShowResult> onResult)
     {
-        Shown.Add(placementId);
+        if (keepsShown) Shown.Add(placementId);
         if (Ready && Deferred) _pending = onResult;
         else onResult(Ready ? NextResult : ShowResult.Failed);
     }

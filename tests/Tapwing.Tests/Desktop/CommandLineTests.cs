@@ -52,6 +52,7 @@ public sealed class CommandLineTests
         var skilled = CommandLine.Read(new[] { "headless", "--seconds", "1", "--skill", "Keen" });
         Assert.Equal((true, "keen"), (skilled.Autoplay, skilled.Skill?.Name));
         Assert.Null(CommandLine.Read(new[] { "headless", "--seconds", "1" }).Skill);
+        Assert.Equal((true, false), (CommandLine.Read(new[] { "headless", "--seconds", "1", "--allocations" }).Allocations, h.Allocations));
         var a = CommandLine.Read(new[] { "analytics", "--export", "q.jsonl" });
         Assert.Equal((Verb.AnalyticsExport, "q.jsonl"), (a.Verb, a.ExportFile));
     }

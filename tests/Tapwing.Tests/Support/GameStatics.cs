@@ -37,13 +37,13 @@ public static class GameStatics
     /// <summary>
     /// Resets everything and starts the whole game scene (less any left out) on a fresh host with
     /// fake services (or <paramref name="services"/>); with <paramref name="botAttention"/>, the bot
-    /// looks away after that many seconds of a run.
+    /// looks away after that many seconds of a run; with <paramref name="skill"/>, it plays as that player.
     /// </summary>
     public static GameHost StartGame(int seed = DefaultSeed, bool autoplay = false, float botAttention = float.PositiveInfinity,
-        ServiceSet? services = null, params string[] leaveOut)
+        ServiceSet? services = null, Tapwing.Game.Scene.Bot.AutoplaySkill? skill = null, params string[] leaveOut)
     {
         ResetStatics();
-        var settings = new GameScene.Settings(seed, autoplay) { BotAttentionSeconds = botAttention };
+        var settings = new GameScene.Settings(seed, autoplay || skill != null) { BotAttentionSeconds = botAttention, BotSkill = skill };
         Host = GameScene.Start(settings, SceneContent.Shipped(), services ?? FakeServices.Create(), leaveOut: leaveOut);
         return Host;
     }

@@ -18,10 +18,11 @@ public static class HeadlessVerb
         var attention = CliOptions.BotAttention();
         var skill = CliOptions.Skill();
         var packs = CliOptions.Text("--packs", "DIR", "play the section packs of DIR (laid out as content/sections) instead of the shipped ones");
+        var allocations = CliOptions.Flag("--allocations", "name on stderr each measured frame that allocated, and the stage (or component) of the frame that did; slower");
 
         var command = new Command("headless", "Run the game without a window and print its figures as one JSON line.")
         {
-            seconds, autoplay, seed, dataDir, attention, skill, packs,
+            seconds, autoplay, seed, dataDir, attention, skill, packs, allocations,
         };
         return new CliCommand(command, r =>
         {
@@ -36,6 +37,7 @@ public static class HeadlessVerb
                 DataDir = r.GetValue(dataDir),
                 BotAttention = r.GetValue(attention),
                 Packs = r.GetValue(packs),
+                Allocations = r.GetValue(allocations),
             };
         }, Run);
     }
@@ -48,7 +50,7 @@ public static class HeadlessVerb
         // A skilled bot ends its lives by its own mistakes, not by looking away, unless told to.
         float? attention = o.Skill != null ? o.BotAttention ?? float.PositiveInfinity : o.BotAttention;
         var host = SceneFactory.Start(services, SceneFactory.LoadContent(o.Packs), seed, o.Autoplay, attention: attention, skill: o.Skill);
-        var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested);
+        var report = HeadlessRunner.Run(host, o.Seconds, () => signals.Requested, o.Allocations ? Console.Error : null);
         if (o.Skill != null)
             report = report.WithLives(o.Skill.Name, host.Parts.Get<Tapwing.Game.Scene.Figures.LifeTally>().Read())
                 .WithUnlocks(host.Parts.Get<Tapwing.Game.Scene.Figures.UnlockPace>().Read());

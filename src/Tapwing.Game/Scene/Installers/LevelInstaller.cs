@@ -37,6 +37,8 @@ public sealed class LevelInstaller(SceneContent content, LevelSetup? setup = nul
         spawner.Configure(poolingObject, generationObject, values.RowsInFrontOfCharacter, values.RowsBehindCharacter, values.Templates);
         // Rocks make the gates' walls: only a wall's ends count near misses.
         spawner.quietWallIndex = TemplateIndex.Rock;
+        // And a cluster of obstacles counts once, so near misses come a few seconds apart, not in bursts.
+        spawner.nearMissRoom.Enabled = true;
 
         host.Loop.Add(level);
         host.Parts.Add(new LevelParts(pooling, generation, spawner, values.Templates));

@@ -36,11 +36,14 @@ public static class InGameScreen
 
         var score = Text(s, ScoreText, "0", 84f, UiStyle.White, Top, new(0, 28), new(300, 96), outlined: true);
         // Wide, the score heads the left corner's column, above the distance; the path keeps the middle.
-        WidePlacement.On(score, TopLeft, new(24, 22), alignment: TextAlignment.Left);
+        // Each part of the column drops by what the texts above it (and half its own) grow with the text size.
+        WidePlacement.On(score, TopLeft, new(24, 22), alignment: TextAlignment.Left, dropPerTextScale: 84f / 2f);
         score.SceneObject.AddComponent<CountScore>();
         score.SceneObject.AddComponent<GetScore>();
 
-        var distanceChip = Image(s, "DistanceChip", "pill", UiStyle.Dim, TopLeft, new(20, 130), new(170, 52)).SceneObject;
+        var distanceChipImage = Image(s, "DistanceChip", "pill", UiStyle.Dim, TopLeft, new(20, 130), new(170, 52));
+        WidePlacement.On(distanceChipImage, TopLeft, new(20, 130), dropPerTextScale: 84f + 32f / 2f);
+        var distanceChip = distanceChipImage.SceneObject;
         var distance = Text(distanceChip, DistanceText, "0m", 32f, UiStyle.White, Centre, Vector2.Zero, new(138, 52));
         // Texts that follow events live on the always-active root, so they listen from launch and the
         // first metre or near miss of the first run finds its handlers already in place.
@@ -57,11 +60,13 @@ public static class InGameScreen
         var timers = ui.AddComponent<RemainingTime>();
         timers.chilliCountdownText = Text(s, "ChilliCountdown", "", 34f, Palette.Soap, TopLeft, new(20, 194), new(150, 44), outlined: true);
         timers.magnetCountdownText = Text(s, "MagnetCountdown", "", 34f, Palette.PullBead, TopRight, new(-20, 194), new(150, 44), outlined: true);
+        WidePlacement.On(timers.chilliCountdownText, TopLeft, new(20, 194), dropPerTextScale: 84f + 32f + 34f / 2f);
+        WidePlacement.On(timers.magnetCountdownText, TopRight, new(-20, 194), dropPerTextScale: 28f / 2f + 34f / 2f);
         timers.chilliNameText = Text(s, "ChilliName", "", 48f, Palette.Soap, Centre, new(0, -190), new(520, 120), outlined: true);
         timers.magnetNameText = Text(s, "MagnetName", "", 48f, Palette.PullBead, Centre, new(0, -70), new(520, 120), outlined: true);
 
         var mode = Text(s, "InputModeHint", "", 22f, UiStyle.White, Top, new(0, 252), new(500, 30), outlined: true);
-        WidePlacement.On(mode, TopLeft, new(24, 252), alignment: TextAlignment.Left);
+        WidePlacement.On(mode, TopLeft, new(24, 252), alignment: TextAlignment.Left, dropPerTextScale: 84f + 32f + 34f + 22f / 2f);
         Add<InputModeHint>(s, h => h.label = mode);
 
         var word = Text(s, NearMissWord, "", 54f, UiStyle.Sun, Top, new(0, 300), new(520, 70), outlined: true);

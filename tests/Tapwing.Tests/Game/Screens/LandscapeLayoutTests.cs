@@ -57,6 +57,32 @@ public sealed class LandscapeLayoutTests
         Assert.Equal(270f, RectOf(rig, PauseScreen.ResumeButton).Center.X, 1);
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    [InlineData(200)]
+    public void The_left_corners_column_keeps_its_parts_apart_at_any_text_size(int textSize)
+    {
+        var rig = RunIn(Wide);
+        StoredSettings.SetInt(ComfortSettings.TextSizeKVT, textSize); // changed mid-run, as from the pause screen's settings
+        rig.Component<RemainingTime>().ApplyChillyForTime(5f); // the chilli's seconds show
+        rig.Step();
+        float scale = textSize / 100f;
+        // Top to bottom: the score's line, the distance chip with its figure, the chilli's seconds, the mode line.
+        (float Top, float Bottom) Line(string name, float fontSize)
+        {
+            var r = RectOf(rig, name);
+            return (MathF.Min(r.Y, r.Center.Y - fontSize * scale / 2f), MathF.Max(r.Bottom, r.Center.Y + fontSize * scale / 2f));
+        }
+        var column = new[]
+        {
+            Line(InGameScreen.ScoreText, 84f), Line("DistanceChip", 32f), Line("ChilliCountdown", 34f), Line("InputModeHint", 22f),
+        };
+        Assert.True(column[0].Top >= 0f, $"the score's line starts at {column[0].Top}, above the window");
+        for (int i = 1; i < column.Length; i++)
+            Assert.True(column[i].Top >= column[i - 1].Bottom - 0.01f, $"part {i} ({column[i]}) runs into the one above ({column[i - 1]})");
+    }
+
     [Fact]
     public void A_window_that_turns_portrait_mid_run_puts_everything_back_where_it_was_built()
     {

@@ -82,6 +82,20 @@ public sealed class EditorPanelControlsTests
     }
 
     [Fact]
+    public void The_command_line_list_keeps_every_key_apart_from_what_it_does()
+    {
+        var lines = EditorKeys.AsText().Split('\n');
+        Assert.Equal(EditorKeys.All.Count, lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var (keys, does) = EditorKeys.All[i];
+            // "hold Delete, Backspace" is the longest: it once ran into "over a cell".
+            Assert.Matches($"^  {System.Text.RegularExpressions.Regex.Escape(keys)}  +{System.Text.RegularExpressions.Regex.Escape(does)}$", lines[i]);
+        }
+        Assert.Single(lines.Select((l, i) => l.Length - EditorKeys.All[i].Does.Length).Distinct()); // one column for what they do
+    }
+
+    [Fact]
     public void F1_shows_every_key_over_the_grid_and_F1_or_Escape_goes_back_without_closing()
     {
         using var rig = new EditorRig(null, width: 5, length: 3);

@@ -47,6 +47,9 @@ public sealed class EditorResizeTests
             var p = rig.Camera.WorldToScreenPoint(end[0].LocalPosition);
             Assert.True(p.X > area.X && p.X < area.Right, $"a row's end at {p} is outside the grid's part {area} (centre up {up})");
         }
+        // The section's start at the foot of the window, however tall, as play shows the path coming up.
+        float lowest = rig.Editor.Grid.SelectMany(r => r).Max(c => rig.Camera.WorldToScreenPoint(c[0].LocalPosition).Y);
+        Assert.InRange(lowest, area.Bottom - 2f * cell, area.Bottom);
     }
 
     [Theory]
@@ -55,7 +58,7 @@ public sealed class EditorResizeTests
     [InlineData(540, 960, 1920, 1080)]
     public void A_window_bigger_both_ways_shows_more_cells_at_the_same_size(float w0, float h0, float w1, float h1)
     {
-        using var rig = Resized(w0, h0, width: 40, length: 120);
+        using var rig = Resized(w0, h0, width: 27, length: 120);
         int before = CellsInView(rig);
         float cell = CellOnScreen(rig);
         rig.Parts.Screen.Resize(new Vector2(w1, h1));
@@ -63,6 +66,34 @@ public sealed class EditorResizeTests
 
         Assert.True(after > before, $"{w1}x{h1} shows {after} cells, {w0}x{h0} showed {before}");
         Assert.Equal(cell, CellOnScreen(rig), 2);
+    }
+
+    [Fact]
+    public void A_wide_grid_fitted_small_in_a_narrow_window_grows_to_the_usual_size_in_a_wide_one_and_shrinks_back()
+    {
+        using var rig = new EditorRig(null, width: 64, length: 40);
+        float narrow = CellOnScreen(rig);
+        Assert.True(narrow < 10f, $"a 64-wide grid fits 540 x 960 at {narrow}");
+
+        rig.Parts.Screen.Resize(new Vector2(1920, 1080));
+        Assert.Equal(EditorCamera.FitCellLimit, CellOnScreen(rig), 2);
+        var area = rig.Parts.Screen.Layout.Grid;
+        var row = rig.Editor.Grid[20];
+        Assert.All(new[] { row[0], row[^1] }, end => Assert.InRange(rig.Camera.WorldToScreenPoint(end[0].LocalPosition).X, area.X, area.Right));
+
+        rig.Parts.Screen.Resize(new Vector2(540, 960));
+        Assert.Equal(narrow, CellOnScreen(rig), 2);
+    }
+
+    [Fact]
+    public void A_view_the_designer_panned_keeps_its_middle_through_a_resize_rather_than_going_back_to_the_start()
+    {
+        using var rig = new EditorRig(null, width: 27, length: 65);
+        var view = rig.Parts.Camera.GetComponent<EditorCamera>()!;
+        Hold(rig, Key.W, 60);
+        var middle = view.Centre();
+        rig.Parts.Screen.Resize(new Vector2(900, 1500));
+        Assert.Equal(middle, view.Centre());
     }
 
     [Fact]
