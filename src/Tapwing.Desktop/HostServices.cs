@@ -40,6 +40,10 @@ public sealed class HostServices : IDisposable
             services.Dispose();
             throw;
         }
+        // Play vibrates a connected gamepad; measuring and replays keep the silent vibrator.
+        var rumble = Host.Rumble.GamepadRumble.ForThisMachine();
+        services._owned.Add(rumble);
+        services._set = services._set with { Vibrator = rumble };
         return services;
     }
 
