@@ -41,6 +41,13 @@ public static class StartupMarks
 
     public static void Mark(Step step) => Stamps[(int)step] = Stopwatch.GetTimestamp();
 
+    /// <summary>The first frame is on screen: the start is over.</summary>
+    public static void FirstFrameShown()
+    {
+        Mark(Step.FirstFrame);
+        StartupProfile.EndOfStart();
+    }
+
     /// <summary>Milliseconds from the process's start to each step reached, in the order of the steps.</summary>
     public static IReadOnlyDictionary<string, double> SinceProcessStart()
     {

@@ -130,6 +130,7 @@ public static class BenchRunner
                     StartupMarks.Mark(StartupMarks.Step.FirstFrame);
                     startup = StartupClock.MillisSinceProcessStart();
                     jitted = (int)System.Runtime.JitInfo.GetCompiledMethodCount();
+                    StartupProfile.EndOfStart();
                     // Made after the first frame, so the start-up measured is the game's own.
                     if (o.Floor) floor = new NaiveFloor();
                 }

@@ -58,8 +58,8 @@ public sealed class GameWindow : IDisposable
         try
         {
             frame = new WindowFrame(preparation.GetAwaiter().GetResult());
-            // Only while the game is still opening: else the first picture would wait for it.
-            if (!game.IsCompleted) frame.WarmUp();
+            // Only while the game is still opening: else the first picture would wait for it (and pay it itself).
+            if (!game.IsCompleted) frame.WarmUpShader();
             StartupMarks.Mark(StartupMarks.Step.FrameReady);
         }
         catch

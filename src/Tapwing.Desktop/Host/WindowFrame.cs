@@ -16,7 +16,7 @@ public sealed class WindowFrame : IDisposable
     private readonly LitMeshes _meshes = new();
     private readonly PictureRenderer _pictures;
     private readonly PointerCursor _cursor = new();
-    private bool _warm, _drawnOnce;
+    private bool _shaderWarm, _firstCallsMade, _drawnOnce;
 
     /// <summary>
     /// What a frame can get ready before its window exists: the font rasterised and the shapes'
@@ -44,10 +44,14 @@ public sealed class WindowFrame : IDisposable
         return new Preparation(UiFont.Rasterise());
     }
 
-    public WindowFrame() : this(Prepare()) => WarmUp();
+    public WindowFrame() : this(Prepare())
+    {
+        WarmUpShader();
+        MakeFirstCalls();
+    }
 
     /// <summary>
-    /// The GPU half, on the window's thread once the window is open. The first uses (<see cref="WarmUp"/>)
+    /// The GPU half, on the window's thread once the window is open. The first uses (<see cref="WarmUpShader"/>, the first calls)
     /// are left for later, so they need not hold up the first picture.
     /// </summary>
     public WindowFrame(Preparation preparation)
@@ -60,15 +64,22 @@ public sealed class WindowFrame : IDisposable
     }
 
     /// <summary>
-    /// Pays the first use of the lit shader and of every drawing call a frame may make, once: best
-    /// while the window waits for its game, else it is done before the second frame, once the first
-    /// is on screen.
+    /// Pays the lit shader's first use, once: best while the window waits for its game, else the
+    /// first frame pays it as it draws the world.
     /// </summary>
-    public void WarmUp()
+    public void WarmUpShader()
     {
-        if (_warm) return;
-        _warm = true;
+        if (_shaderWarm) return;
+        _shaderWarm = true;
         Drawer.WarmUp();
+    }
+
+    // Every drawing call a frame may make, made once before the second frame: the first frame
+    // draws only what it shows, and these would only hold it up.
+    private void MakeFirstCalls()
+    {
+        if (_firstCallsMade) return;
+        _firstCallsMade = true;
         FirstCalls.Make(_font);
     }
 
@@ -82,7 +93,7 @@ public sealed class WindowFrame : IDisposable
     public void Draw(GameHost host, AdOverlay overlay, in InputSnapshot input, in Letterbox box)
     {
         var loop = host.Loop;
-        if (_drawnOnce) WarmUp();
+        if (_drawnOnce) MakeFirstCalls();
         _drawnOnce = true;
         _meshes.BeginFrame();
         _meshes.ColourSafe = ComfortSettings.ColourSafe;

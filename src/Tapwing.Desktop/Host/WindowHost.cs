@@ -29,7 +29,7 @@ public static class WindowHost
         if (placed) WindowPlacement.Restore(window.Services.Store, o.SizeGiven);
         using var loop = new WindowLoop(window, timer);
         var pictures = o.ScreenShots != null ? new ScreenPictures(o.ScreenShots) : null;
-        bool saveFailed = false;
+        bool saveFailed = false, started = false;
 
         for (int frame = 0; !Raylib.WindowShouldClose() && !signals.Requested && !window.Host.QuitRequested && (o.Frames == null || frame < o.Frames); frame++)
         {
@@ -46,6 +46,8 @@ public static class WindowHost
             if (last && o.Screenshot != null && !Screenshot.Save(o.Screenshot)) saveFailed = true;
             pictures?.Capture(window.Host.Loop);
             Raylib.EndDrawing();
+            if (!started) StartupMarks.FirstFrameShown();
+            started = true;
         }
         if (placed) WindowPlacement.Remember(window.Services.Store);
         if (saveFailed) throw new StartupException($"could not save the screenshot to {o.Screenshot}");

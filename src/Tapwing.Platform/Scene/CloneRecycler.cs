@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Reflection;
-using System.Reflection.Emit;
 
 namespace Tapwing.Platform;
 
@@ -16,10 +14,10 @@ internal sealed class CloneRecycler
     private readonly List<SceneObject> _sourceWalk = new(16);
     private readonly List<SceneObject> _copyWalk = new(16);
 
-    /// <summary>Makes the field copiers of the template's component types now, rather than at the first refill mid-run.</summary>
+    /// <summary>Finds the field layouts of the template's component types now, rather than at the first refill mid-run.</summary>
     internal void Prepare(SceneObject template)
     {
-        foreach (var c in template.ComponentList) FieldCopier.For(c.GetType());
+        foreach (var c in template.ComponentList) ComponentLayout.Of(c);
         foreach (var child in template.ChildList) Prepare(child);
     }
 
@@ -78,8 +76,9 @@ internal sealed class CloneRecycler
             {
                 var from = sc[k];
                 var to = cc[k];
-                FieldCopier.For(from.GetType()).CopyAll(from, to);
-                Repoint(from, to);
+                var layout = ComponentLayout.Of(from);
+                layout.CopyAll(from, to);
+                Repoint(layout, from, to);
                 to.CopyEnabledFrom(from);
                 to.Routines?.Clear();
                 to.Awoken = to.Started = to.EnableCalled = to.InStartQueue = to.Destroyed = false;
@@ -116,33 +115,33 @@ internal sealed class CloneRecycler
 
     // References into the template tree go to the matching object of the copy. Arrays of the copy
     // are refilled in place when they fit, so per-clone buffers are not made again.
-    private void Repoint(Component from, Component to)
+    private void Repoint(ComponentLayout layout, Component from, Component to)
     {
-        foreach (var f in FieldCopier.For(from.GetType()).ReferenceFields)
+        foreach (int field in layout.Repointed)
         {
-            var value = f.GetValue(from);
+            var value = ComponentLayout.Read(from, field);
             switch (value)
             {
                 case SceneObject o:
-                    f.SetValue(to, Counterpart(o));
+                    ComponentLayout.Write(to, field, Counterpart(o));
                     break;
                 case Component comp:
-                    f.SetValue(to, CounterpartComponent(comp));
+                    ComponentLayout.Write(to, field, CounterpartComponent(comp));
                     break;
                 case Array array when array.Rank == 1:
                 {
-                    var mine = f.GetValue(to) as Array;
+                    var mine = ComponentLayout.Read(to, field) as Array;
                     var element = array.GetType().GetElementType()!;
                     if (element.IsValueType && mine != null && mine.GetType() == array.GetType() && mine.Length == array.Length)
                     {
                         Array.Copy(array, mine, array.Length);
-                        f.SetValue(to, mine);
+                        ComponentLayout.Write(to, field, mine);
                     }
-                    else f.SetValue(to, CopyContainer(array));
+                    else ComponentLayout.Write(to, field, CopyContainer(array));
                     break;
                 }
                 case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    f.SetValue(to, CopyContainer(list));
+                    ComponentLayout.Write(to, field, CopyContainer(list));
                     break;
             }
         }
@@ -184,56 +183,5 @@ internal sealed class CloneRecycler
         if (i < 0) return c;
         int k = _sourceWalk[i].ComponentList.IndexOf(c);
         return k >= 0 ? _copyWalk[i].ComponentList[k] : c;
-    }
-
-    /// <summary>Copies every field a component type declares below <see cref="Component"/>, read-only ones included.</summary>
-    private sealed class FieldCopier
-    {
-        // Read by every game in the process (side-by-side hosts): reads take no lock.
-        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldCopier> Cache = new();
-        private readonly Action<Component, Component> _copy;
-
-        private FieldCopier(Type type)
-        {
-            var fields = new List<FieldInfo>();
-            var refs = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    fields.Add(f);
-                    if (!f.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(string))
-                        refs.Add(f);
-                }
-            ReferenceFields = refs.ToArray();
-
-            var method = new DynamicMethod("Copy" + type.Name, null, new[] { typeof(Component), typeof(Component) },
-                typeof(FieldCopier).Module, skipVisibility: true);
-            var il = method.GetILGenerator();
-            foreach (var f in fields)
-            {
-                il.Emit(OpCodes.Ldarg_1);
-                il.Emit(OpCodes.Castclass, type);
-                il.Emit(OpCodes.Ldarg_0);
-                il.Emit(OpCodes.Castclass, type);
-                il.Emit(OpCodes.Ldfld, f);
-                il.Emit(OpCodes.Stfld, f);
-            }
-            il.Emit(OpCodes.Ret);
-            _copy = method.CreateDelegate<Action<Component, Component>>();
-        }
-
-        public FieldInfo[] ReferenceFields { get; }
-
-        public void CopyAll(Component from, Component to) => _copy(from, to);
-
-        public static FieldCopier For(Type type)
-        {
-            if (Cache.TryGetValue(type, out var known)) return known;
-            lock (Cache)
-            {
-                if (!Cache.TryGetValue(type, out var copier)) Cache[type] = copier = new FieldCopier(type);
-                return copier;
-            }
-        }
     }
 }

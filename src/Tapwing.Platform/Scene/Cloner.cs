@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Tapwing.Platform;
 
@@ -10,9 +9,6 @@ namespace Tapwing.Platform;
 /// </summary>
 internal static class Cloner
 {
-    // Read for every clone by every game in the process (side-by-side hosts): reads take no lock.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
     /// <summary>
     /// Pools fill thousands of clones at start-up: each scene keeps one map and one list and reuses
     /// them, rather than growing a dictionary afresh for each clone. A scene is stepped by one
@@ -73,12 +69,12 @@ internal static class Cloner
 
     private static void Repoint(Component copy, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(copy.GetType()))
+        foreach (int field in ComponentLayout.Of(copy).Repointed)
         {
-            var value = f.GetValue(copy);
+            var value = ComponentLayout.Read(copy, field);
             if (value == null) continue;
             var replaced = CopyValue(value, map);
-            if (!ReferenceEquals(replaced, value)) f.SetValue(copy, replaced);
+            if (!ReferenceEquals(replaced, value)) ComponentLayout.Write(copy, field, replaced);
         }
     }
 
@@ -108,23 +104,4 @@ internal static class Cloner
     }
 
     private static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
-
-    // Reflection rather than per-type compiled copiers: at start-up, compiling one per type costs
-    // more than the few thousand reads it would save.
-    private static FieldInfo[] FieldsOf(Type type)
-    {
-        if (FieldCache.TryGetValue(type, out var known)) return known;
-        lock (FieldCache)
-        {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
-            var fields = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(string))
-                        fields.Add(f);
-            cached = fields.ToArray();
-            FieldCache[type] = cached;
-            return cached;
-        }
-    }
 }
