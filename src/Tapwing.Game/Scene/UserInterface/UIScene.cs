@@ -36,10 +36,8 @@ public static class UIScene
         // The muted badge goes over every screen and pop-up, so it is always seen and can always be pressed.
         audio.MutedBadge.SetParent(ui, worldPositionStays: false);
         LevelDisplay.PinMark(progression.Level.ExclamationMark.SceneObject, menuScreen.ShopButton.SceneObject);
-        // Every screen makes room for the player's text size; the run's screens have their own landscape places.
-        foreach (var screen in ui.Children.ToArray())
-            if (screen.GetComponent<ScreenPanel>() != null)
-                TextSizeLayout.On(screen, portraitOnly: screen.GetComponentInChildren<WidePlacement>(includeInactive: true) != null);
+        // The run's screen makes room for the player's text size in portrait (landscape has its own places).
+        TextSizeLayout.On(menu.InGameCanvas.SceneObject, portraitOnly: true);
         screens.Joined(menu, pause, statistics);
     }
 }
