@@ -165,7 +165,7 @@ public sealed class SceneDrawer : IDisposable
         Span<char> chars = stackalloc char[UiFont.MaxSpanText];
         foreach (var t in texts)
         {
-            if (!t.HasText) continue;
+            if (!t.HasText || t.color.A == 0) continue; // a number given way to a newer one, or faded out
             var at = MirroredWorld.Flip(t.SceneObject.Position);
             if (Vector3.Dot(at - camera.Position, toCamera) <= 0f) continue; // behind the camera
             var screen = WorldView.ToWindow(at, camera, box);
@@ -174,10 +174,26 @@ public sealed class SceneDrawer : IDisposable
             float size = Math.Clamp(MathF.Abs(screen.Y - top.Y) / box.Scale, 8f, 160f) * box.Scale;
             var text = chars[..t.CopyText(chars)];
             var extent = _font.Measure(text, size);
-            // A soft dark shadow under the text, so bright colours read on the pale ground.
-            var shadow = new Raylib_cs.Color((byte)30, (byte)30, (byte)40, (byte)(t.color.A * 0.6f));
-            _font.Draw(text, screen - extent / 2f + new Vector2(0, size * 0.06f), size, shadow);
-            _font.Draw(text, screen - extent / 2f, size, t.color.ToRaylib());
+            var corner = screen - extent / 2f;
+            if (t.outline.A > 0)
+            {
+                // A rim all round and a drop under it, as the screens' outlined texts have.
+                var rim = t.outline.WithAlpha((byte)(t.outline.A * (t.color.A / 255f))).ToRaylib();
+                float w = MathF.Max(1.5f, size * 0.07f);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    _font.Draw(text, corner + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, size, rim);
+                }
+                _font.Draw(text, corner + new Vector2(0, w * 1.6f), size, rim);
+            }
+            else
+            {
+                // A soft dark shadow under the text, so bright colours read on the pale ground.
+                var shadow = new Raylib_cs.Color((byte)30, (byte)30, (byte)40, (byte)(t.color.A * 0.6f));
+                _font.Draw(text, corner + new Vector2(0, size * 0.06f), size, shadow);
+            }
+            _font.Draw(text, corner, size, t.color.ToRaylib());
         }
     }
 

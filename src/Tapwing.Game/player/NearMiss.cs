@@ -24,7 +24,7 @@ public class NearMiss : Component
             CountScore.NearMiss();
             if (FloatingTextPrefab != null)
             {
-                Showfloatingtext();
+                Showfloatingtext(other);
                 Events.OnNearMissTaken.Raise();
             }
         }
@@ -33,21 +33,19 @@ public class NearMiss : Component
 
     public override void OnTriggerExit(Collider other) => wasInTrigger = false;
 
-    private void Showfloatingtext()
+    private void Showfloatingtext(Collider bird)
     {
         var template = FloatingTextPrefab!;
-        var colour = ChangeParticleColor();
-        var text = template.GetComponent<TextMesh3D>();
-        if (text != null)
-        {
-            text.SetNumber(CountScore.multiplier, "+");
-            // The number wears its sparks' colour, so the two read as one event.
-            text.color = colour;
-        }
+        ChangeParticleColor();
+        // The number keeps the template's own colour and rim, which read on any ground and in
+        // the colour-blind palette; the sparks carry the obstacle's colour.
+        template.GetComponent<TextMesh3D>()?.SetNumber(CountScore.multiplier, "+");
+        // Told where the bird is, so it stands clear of the bird's way on.
+        if (template.GetComponent<FloatingText>() is { } floating) floating.birdAt = bird.SceneObject.Position;
         SceneObject.Instantiate(template, Position, template.LocalRotation, SceneObject);
     }
 
-    private Color ChangeParticleColor()
+    private void ChangeParticleColor()
     {
         var colour = randomColor
             ? new Color(RandomChannel(), RandomChannel(), RandomChannel(), 255)
@@ -55,7 +53,6 @@ public class NearMiss : Component
         var template = FloatingTextPrefab!;
         if (template.ChildCount > 0 && template.GetChild(0).GetComponent<ParticleBurst>() is { } particles)
             particles.startColor = colour;
-        return colour;
     }
 
     private static byte RandomChannel() => (byte)MathF.Round(CosmeticRandom.Value * 255f);

@@ -16,6 +16,8 @@ public sealed class TextMesh3D : Component
     public void SetNumber(int number, string prefix = "", string suffix = "") => _text.SetWhole(number, prefix, suffix);
 
     public Color color = Color.White;
+    /// <summary>A rim drawn round the letters, at the text's own opacity; clear: only a soft shadow.</summary>
+    public Color outline;
     /// <summary>Line height in world units, so the text shrinks with distance like the world does.</summary>
     public float fontSize = 0.5f;
 

@@ -19,9 +19,13 @@ public static class EffectTemplates
         return puff;
     }
 
+    /// <summary>Rim of the near-miss number: dark on the pale ground, whatever the palette.</summary>
+    public static readonly Color NumberRim = new(28, 30, 44);
+
     /// <summary>
     /// The "+N" of a near miss: a 3D text whose first child is a particle burst, both recoloured and
-    /// re-worded on the template before each clone.
+    /// re-worded on the template before each clone. White with a dark rim, as the score is, so it
+    /// reads on the ground, the hedges and the obstacles alike, in either palette.
     /// </summary>
     public static SceneObject FloatingText()
     {
@@ -29,8 +33,9 @@ public static class EffectTemplates
         var text = root.AddComponent<TextMesh3D>();
         text.text = "+1";
         text.color = Palette.White;
-        text.fontSize = 1.5f;
-        root.AddComponent<global::FloatingText>();
+        text.outline = NumberRim;
+        text.fontSize = 2f;
+        root.AddComponent<global::FloatingText>().board = new FloatingTextBoard();
         var sparks = new SceneObject("Sparks");
         sparks.SetParent(root, worldPositionStays: false);
         var burst = sparks.AddComponent<ParticleBurst>();

@@ -94,7 +94,7 @@ public sealed class ScoreTests
     }
 
     [Fact]
-    public void Passing_close_counts_once_until_the_character_leaves_and_shows_a_rising_plus_in_the_spark_colour()
+    public void Passing_close_counts_once_until_the_character_leaves_and_shows_a_rising_plus_over_sparks_of_its_colour()
     {
         var rig = Rig();
         int taken = 0;
