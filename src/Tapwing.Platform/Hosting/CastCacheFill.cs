@@ -42,7 +42,7 @@ public static class CastCacheFill
     /// </summary>
     internal static int LookUpPairs()
     {
-        var types = typeof(CastCacheFill).Assembly.GetTypes().Where(t => !t.ContainsGenericParameters).ToArray();
+        var types = LoadableTypes().Where(t => !t.ContainsGenericParameters).ToArray();
         int n = 0;
         foreach (var target in types)
         {
@@ -54,5 +54,12 @@ public static class CastCacheFill
             }
         }
         return n;
+    }
+
+    // A type whose dependency is missing (a library left out of a build) only leaves fewer pairs.
+    private static IEnumerable<Type> LoadableTypes()
+    {
+        try { return typeof(CastCacheFill).Assembly.GetTypes(); }
+        catch (System.Reflection.ReflectionTypeLoadException ex) { return ex.Types.OfType<Type>(); }
     }
 }
