@@ -6,8 +6,9 @@ namespace Tapwing.Desktop.Bench;
 
 /// <summary>
 /// The floor the game's drawing is measured against: the recorded frame drawn with bare Raylib
-/// calls, every live object's mesh at full detail, nothing culled, straight into the same
-/// letterbox of the same window with the same shader. Only the 2D passes (texts, UI and the
+/// calls, every live object's mesh at full detail, nothing culled, one draw each, straight into
+/// the same letterbox of the same window, under the sky drawn as a rectangle, lit pixel by pixel
+/// and blended, as the game drew before it learnt better. Only the 2D passes (texts, UI and the
 /// sponsored break) are the game's own, so both frames pay the same for them.
 /// </summary>
 internal sealed class NaiveFloor : IDisposable
@@ -25,7 +26,7 @@ internal sealed class NaiveFloor : IDisposable
 
     public NaiveFloor()
     {
-        _shader = LitShader.Load(out _unlitLocation);
+        _shader = LitShader.LoadPerFragment(out _unlitLocation);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -60,7 +61,7 @@ internal sealed class NaiveFloor : IDisposable
         Triangles = 0;
         _meshes.BeginFrame();
         var box = WindowFrame.Begin();
-        WorldView.Clear(box, SceneDrawer.Sky);
+        Raylib.DrawRectangleRec(box.Destination, SceneDrawer.Sky); // the sky the plain way, a rectangle
         if (_camera is { } camera)
         {
             WorldView.Begin(camera, box);

@@ -60,6 +60,9 @@ public sealed class SceneDrawer : IDisposable
             WorldView.Begin(_camera, box);
             KeepTargetOpaque(true);
             MirroredWorld.BeginMeshes();
+            // Solid things cover what is behind them: no blending, which a software renderer
+            // pays for at every pixel.
+            Rlgl.DisableColorBlend();
             if (Merging)
             {
                 _bands.Update(registry, MergeDetail.PixelsPerUnitNear(_camera, box.Destination.Height));
@@ -69,6 +72,7 @@ public sealed class SceneDrawer : IDisposable
             DrawRenderers(registry.MeshRenderers, view, translucent: false, skipStatic: Merging);
             // See-through surfaces last, over everything solid, and without hiding one another.
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             if (Merging) DrawRenderers(_bands.Loose, view, translucent: true, skipStatic: false);
             DrawRenderers(registry.MeshRenderers, view, translucent: true, skipStatic: Merging);

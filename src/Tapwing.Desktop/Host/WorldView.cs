@@ -13,8 +13,18 @@ namespace Tapwing.Desktop.Host;
 /// </summary>
 public static class WorldView
 {
-    /// <summary>Fills the letterbox with the sky, to draw the world over.</summary>
-    public static void Clear(in Letterbox box, Color sky) => Raylib.DrawRectangleRec(box.Destination, sky);
+    /// <summary>
+    /// Fills the letterbox with the sky, to draw the world over: a clear held to the letterbox,
+    /// which a software renderer does a tile at a time (the whole window at once when the letterbox
+    /// fills it), not a rectangle shaded pixel by pixel under everything the world draws.
+    /// </summary>
+    public static void Clear(in Letterbox box, Color sky)
+    {
+        var d = box.Destination;
+        Raylib.BeginScissorMode((int)MathF.Round(d.X), (int)MathF.Round(d.Y), (int)MathF.Round(d.Width), (int)MathF.Round(d.Height));
+        Raylib.ClearBackground(sky);
+        Raylib.EndScissorMode();
+    }
 
     /// <summary>Starts drawing the world through this camera into the letterbox.</summary>
     public static void Begin(in Camera3D camera, in Letterbox box)
