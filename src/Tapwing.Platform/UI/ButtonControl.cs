@@ -12,6 +12,8 @@ public sealed class ButtonControl : UIElement
     /// <summary>Optional caption drawn centred on the button; null or empty for none.</summary>
     public string? label;
     public float labelFontSize = 28f;
+    /// <summary>A share of the player's text size its screen could not make room for (1: none), set by its layout.</summary>
+    public float textFit = 1f;
     public Color labelColor = Color.Black;
     /// <summary>Name of a vector icon the host draws on the button ("play", "close", "menu", ...); empty for none.</summary>
     public string icon = "";

@@ -22,6 +22,8 @@ public sealed class TextLabel : UIElement
     public float fontSize = 32f;
     public Color color = Color.White;
     public TextAlignment alignment = TextAlignment.Center;
+    /// <summary>A share of the player's text size its screen could not make room for (1: none), set by its layout.</summary>
+    public float textFit = 1f;
     /// <summary>A dark rim drawn around the glyphs so the text reads over the moving 3D scene; clear for none.</summary>
     public Color outlineColor = Color.Clear;
 }

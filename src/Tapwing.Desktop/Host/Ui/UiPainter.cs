@@ -58,7 +58,7 @@ public sealed class UiPainter
                     break;
                 case TextLabel t:
                     int n = t.CopyText(_font.Scratch);
-                    if (n > 0) Text(_font.Scratch[..n], r, t.fontSize * _textScale, Fade(t.color, alpha), t.alignment, Fade(t.outlineColor, alpha));
+                    if (n > 0) Text(_font.Scratch[..n], r, t.fontSize * _textScale * t.textFit, Fade(t.color, alpha), t.alignment, Fade(t.outlineColor, alpha));
                     break;
             }
         }
@@ -178,7 +178,7 @@ public sealed class UiPainter
                 Content(b, r, alpha, hovered);
                 if (hovered || focused)
                 {
-                    var m = _font.Measure((b.label ?? "").AsSpan(), b.labelFontSize * _textScale);
+                    var m = _font.Measure((b.label ?? "").AsSpan(), b.labelFontSize * _textScale * b.textFit);
                     float y = r.Y + r.Height / 2f + m.Y / 2f + 2f * _box.Scale;
                     Raylib.DrawRectangleRec(new Rectangle(r.X + (r.Width - m.X) / 2f, y, m.X, 3f * _box.Scale), Fade(b.labelColor, alpha));
                 }
@@ -240,7 +240,7 @@ public sealed class UiPainter
         var iconColour = Fade(b.iconColor, alpha);
         bool hasLabel = !string.IsNullOrEmpty(b.label);
         bool hasIcon = b.icon.Length > 0;
-        float px = b.labelFontSize * _textScale;
+        float px = b.labelFontSize * _textScale * b.textFit;
         if (hasIcon && !hasLabel)
         {
             UiIcons.Draw(b.icon, Centre(r), MathF.Min(r.Width, r.Height) * 0.46f, iconColour);

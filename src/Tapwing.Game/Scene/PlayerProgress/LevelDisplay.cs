@@ -65,6 +65,7 @@ public static class LevelDisplay
         close.icon = "close";
         close.focusable = false; // Enter and Space steer in a run
 
+        TextSizeLayout.On(bar, portraitOnly: true);
         var follower = holder.AddComponent<ShowWithScreens>();
         follower.target = bar;
         follower.screens = new[] { ShowWithScreens.InGame, "ReviveCanvas" };

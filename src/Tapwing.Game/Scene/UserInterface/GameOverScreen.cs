@@ -87,6 +87,7 @@ public static class GameOverScreen
     private static void BuildChart(SceneObject s)
     {
         var chart = Group(s, "DistanceChart", Centre, Vector2.Zero, new(300, 600));
+        TextSizeLayout.KeepPlace(chart.GetComponent<UIElement>()!); // hidden, it takes no room
         var v = chart.AddComponent<GameOverDistanceVisualzation>();
         v.bestDistanceFill = Image(chart, "BestDistanceFill", "pill", UiStyle.Azure, Bottom, Vector2.Zero, new(80, 580), FillMethod.Vertical);
         v.bestDistanceValue = Text(chart, "BestDistanceValue", "", UiStyle.BodySize, UiStyle.White, Bottom, Vector2.Zero, new(120, 34));

@@ -42,6 +42,7 @@ public static class InGameScreen
         score.SceneObject.AddComponent<GetScore>();
 
         var distanceChipImage = Image(s, "DistanceChip", "pill", UiStyle.Dim, TopLeft, new(20, 130), new(170, 52));
+        TextSizeLayout.KeepInRow(distanceChipImage); // the two chips stay side by side, under the score
         WidePlacement.On(distanceChipImage, TopLeft, new(20, 130), dropPerTextScale: 84f + 32f / 2f);
         var distanceChip = distanceChipImage.SceneObject;
         var distance = Text(distanceChip, DistanceText, "0m", 32f, UiStyle.White, Centre, Vector2.Zero, new(138, 52));
@@ -50,8 +51,10 @@ public static class InGameScreen
         Add<ShowDistance>(ui, d => d.distanceText = distance);
 
         // The caption and the number have boxes of their own, side by side, so a long best never runs into "BEST".
-        var bestChip = Image(s, "BestDistanceChip", "pill", UiStyle.Dim, TopRight, new(-20, 130), new(170, 52)).SceneObject;
-        Text(bestChip, "BestDistanceCaption", "BEST", 16f, UiStyle.Sun, Left, new(16, 0), new(50, 52), TextAlignment.Left);
+        var bestChipImage = Image(s, "BestDistanceChip", "pill", UiStyle.Dim, TopRight, new(-20, 130), new(170, 52));
+        TextSizeLayout.KeepInRow(bestChipImage);
+        var bestChip = bestChipImage.SceneObject;
+        TextSizeLayout.KeepInRow(Text(bestChip, "BestDistanceCaption", "BEST", 16f, UiStyle.Sun, Left, new(16, 0), new(50, 52), TextAlignment.Left));
         var best = Text(bestChip, BestDistanceText, "", 28f, UiStyle.White, Right, new(-16, 0), new(88, 52), TextAlignment.Right);
         // On the root too: set up at launch, it stores the best distance of 0 on a first launch.
         Add<ShowHighScoreDistance>(ui, h => h.highScoreDistance = best);
@@ -74,6 +77,8 @@ public static class InGameScreen
 
         var wastedBlack = Text(s, "WastedShadow", "WASTED", 104f, new Color(10, 10, 16, 220), Centre, new(5, -35), new(540, 130));
         var wastedRed = Text(s, "Wasted", "WASTED", 104f, UiStyle.Coral, Centre, new(0, -40), new(540, 130), outlined: true);
+        // The big words over the run's middle keep their places as the corner texts grow.
+        foreach (var big in new[] { timers.chilliNameText, timers.magnetNameText, wastedBlack, wastedRed }) TextSizeLayout.KeepPlace(big);
         Add<Wasted>(s, w => { w.wastedRed = wastedRed; w.wastedBlack = wastedBlack; });
 
         if (pause != null)

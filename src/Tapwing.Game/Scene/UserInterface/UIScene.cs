@@ -36,6 +36,8 @@ public static class UIScene
         // The muted badge goes over every screen and pop-up, so it is always seen and can always be pressed.
         audio.MutedBadge.SetParent(ui, worldPositionStays: false);
         LevelDisplay.PinMark(progression.Level.ExclamationMark.SceneObject, menuScreen.ShopButton.SceneObject);
+        // The run's screen makes room for the player's text size in portrait (landscape has its own places).
+        TextSizeLayout.On(menu.InGameCanvas.SceneObject, portraitOnly: true);
         screens.Joined(menu, pause, statistics);
     }
 }

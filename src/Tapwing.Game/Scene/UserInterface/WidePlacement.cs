@@ -40,6 +40,9 @@ public sealed class WidePlacement : Component
         return p;
     }
 
+    /// <summary>In its portrait place (or not placed yet): its offset is the portrait one.</summary>
+    public bool IsPortrait => _placedFor <= 0f;
+
     public override void OnEnable()
     {
         _layout = null; // a copy in another scene reads that scene's
