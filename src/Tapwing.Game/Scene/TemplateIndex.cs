@@ -41,4 +41,7 @@ public static class TemplateIndex
     public static bool IsObstacle(int index) => TemplateKinds.At(index)?.IsObstacle == true;
 
     public static int FromCode(char code) => TemplateKinds.Codes.IndexOf(code);
+
+    /// <summary>Cells the index takes along x from its position; 1 for an index off the list.</summary>
+    public static int CellsOf(int index) => TemplateKinds.At(index)?.Cells ?? 1;
 }

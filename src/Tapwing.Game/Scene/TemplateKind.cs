@@ -30,6 +30,12 @@ public sealed class TemplateKind
     /// <summary>Its name in the editor's panel, short enough to fit.</summary>
     public required string EditorName { get; init; }
 
+    /// <summary>
+    /// Cells it takes along x, from its own position on: the pack text writes <c>-</c> on each after
+    /// the first, and the checks count them all as taken.
+    /// </summary>
+    public int Cells { get; init; } = 1;
+
     /// <summary>The player level from which it is placed.</summary>
     public int UnlockLevel { get; init; }
 

@@ -28,7 +28,7 @@ public static class TemplateKinds
         new()
         {
             Index = TemplateIndex.Log, Code = 'L', EditorName = "log", UnlockLevel = 2, Role = TemplateRole.Obstacle,
-            Build = ObstacleTemplates.Log, NearMissColour = new Color(150, 255, 70),
+            Build = ObstacleTemplates.Log, NearMissColour = new Color(150, 255, 70), Cells = 2, // it stands on its left cell
         },
         // The sliders' near misses each take a fresh colour.
         new() { Index = TemplateIndex.SliderX, Code = 'X', EditorName = "slider x", UnlockLevel = 3, Role = TemplateRole.Slider, Build = SliderTemplates.AlongX },
@@ -111,6 +111,7 @@ public static class TemplateKinds
                 if (rows[i].PowerUp != null && rows[j].PowerUp?.Name == rows[i].PowerUp!.Name)
                     throw new InvalidOperationException($"template kinds {rows[j]} and {rows[i]} share the power-up name {rows[i].PowerUp!.Name}");
             }
+            if (rows[i].Cells < 1) throw new InvalidOperationException($"template kind {rows[i]} takes no cell");
             if (rows[i].Code is '.' or SectionPacks.RowText.LogTail or ' ')
                 throw new InvalidOperationException($"template kind {rows[i]}: '{rows[i].Code}' is kept for the row text");
         }

@@ -14,9 +14,9 @@ public class FloatingText : Component
     /// <summary>How far it rises over its life, world units.</summary>
     public float riseHeight = 0.3f;
     /// <summary>How far behind the bird, along x or z, the text stands at least, world units.</summary>
-    public float clearOfBird = 1.5f;
+    public float clearOfBird = 2f;
     /// <summary>How much further off it drifts over its life, world units.</summary>
-    public float drift = 0.4f;
+    public float drift = 0.3f;
     /// <summary>Opacity at the start, 0..1: a near miss is news, not a wall over the view.</summary>
     public float startOpacity = 0.9f;
     /// <summary>Where the bird stood at the near miss; set on the template before each clone, as the text is.</summary>

@@ -10,6 +10,7 @@ namespace Tapwing.Tests.Desktop;
 /// to the GPU: what shows is merged once, in its row's band; what leaves (a smashed obstacle, a
 /// row handed back) is gone from the merged mesh.
 /// </summary>
+[Collection(ProcessWide.Name)] // counts allocations, which the process's collections disturb
 public sealed class StaticBandsTests
 {
     /// <summary>Pixels a unit covers near the camera, about what a 540 x 960 window gives.</summary>
@@ -41,6 +42,11 @@ public sealed class StaticBandsTests
                 }
             return all;
         }
+    }
+
+    private sealed class NoSink : IBandSink
+    {
+        public void Merged(BandPart part, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<byte> slots, ReadOnlySpan<ushort> indices) { }
     }
 
     private static List<MeshRenderer> RenderersOf(SceneObject o)
@@ -131,9 +137,20 @@ public sealed class StaticBandsTests
         Events.OnRestartGame.Add(() => restarts++);
         Events.OnRevive.Add(() => restarts++);
 
+        // Beside it, bands merging every frame into nowhere: after the first merge they allocate nothing,
+        // across row spawns, crashes, revives and restarts alike.
+        var quiet = new StaticBands(new NoSink());
+        // Every shape at every detail made first, as the window makes them before it opens.
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+            for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++) PrimitiveMeshes.Get(shape, level);
+        long merging = 0;
+
         for (int frame = 0; frame < 60 * 80; frame++)
         {
             host.RunFrame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            quiet.Update(registry, PixelsPerUnit);
+            if (frame > 0) merging += GC.GetAllocatedBytesForCurrentThread() - before;
             if (frame % 97 != 0) continue;
             bands.Update(registry, PixelsPerUnit);
             checks++;
@@ -151,6 +168,8 @@ public sealed class StaticBandsTests
             Assert.Equal(expected, sink.Vertices(bands).Count());
         }
         Assert.True(restarts >= 1, "the bot never crashed into a new run");
+        Assert.True(quiet.Merges > 100, $"{quiet.Merges} merges");
+        Assert.Equal(0, merging);
         Assert.True(checks > 40);
     }
 

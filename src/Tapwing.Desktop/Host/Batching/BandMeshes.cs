@@ -11,7 +11,7 @@ namespace Tapwing.Desktop.Host.Batching;
 /// </summary>
 public sealed class BandMeshes : IBandSink, IDisposable
 {
-    private readonly Dictionary<BandPart, Entry> _gpu = new(32, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<BandPart, Entry> _gpu = new(128, ReferenceEqualityComparer.Instance);
     private readonly Shader _shader;
     private readonly int _slotColoursLocation;
     private readonly Vector4[] _colours = new Vector4[StaticBands.MaxSlots];

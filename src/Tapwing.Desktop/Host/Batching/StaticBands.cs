@@ -27,7 +27,7 @@ public sealed class StaticBands
     /// <summary>A change of at least this share in the pixels a unit covers near the camera picks the detail of round shapes afresh.</summary>
     private const float DetailChange = 0.15f;
 
-    private readonly List<Band> _bands = new(16);
+    private readonly List<Band> _bands = new(64);
     private readonly MergeScratch _scratch = new();
     private readonly IBandSink _sink;
     private readonly Material?[] _slots = new Material?[MaxSlots];
@@ -52,8 +52,9 @@ public sealed class StaticBands
     public StaticBands(IBandSink sink)
     {
         _sink = sink;
-        // The bands of the live rows and then some, made now rather than as the first run goes.
-        for (int i = 0; i < 12; i++) _bands.Add(new Band());
+        // Twice the bands the live rows fill and then some: on a restart the new rows' bands are
+        // taken before the old ones are let go. Made now rather than as the first run goes.
+        for (int i = 0; i < 32; i++) _bands.Add(new Band());
     }
 
     /// <summary>The merged bands that hold something, and spare ones waiting to be used again.</summary>

@@ -20,7 +20,8 @@ public sealed class LifeTally : Component
     // A life is going on: a second contact in the same crash ends nothing more.
     private bool _alive;
 
-    // Near misses while a life went on, and those that came while the last one's "+N" still showed.
+    // Near misses while a life went on, and those that came within the life of the last one's "+N"
+    // (which the newer one replaces on screen): bursts that say nothing to the player.
     private int _nearMisses, _stacked;
     private float _movingSeconds, _lastNearMiss = float.NegativeInfinity;
 
@@ -75,7 +76,7 @@ public readonly record struct LifeFigures(int Lives, double MedianSeconds, doubl
     /// <summary>Near misses per second of the bird on the move.</summary>
     public double NearMissesPerSecond { get; init; }
 
-    /// <summary>Near misses that came while the one before still showed its "+N".</summary>
+    /// <summary>Near misses that came within a "+N"'s life (0.7 s) of the one before.</summary>
     public int NearMissesStacked { get; init; }
 
     public static LifeFigures Of(IReadOnlyList<float> lives)

@@ -33,7 +33,7 @@ public sealed class FreeCells
                 int i = o.objectIndex;
                 if (TemplateIndex.UnlockLevel(i) > level || TemplateIndex.IsSlider(i)) continue;
                 if (i == TemplateIndex.EdgeBlock || TemplateIndex.IsObstacle(i)) Mark(hit, r, o.position);
-                if (i == TemplateIndex.Log) Mark(hit, r, o.position + 1);
+                for (int k = 1; k < TemplateIndex.CellsOf(i); k++) Mark(hit, r, o.position + k); // a log's second cell
             }
 
         // A character reaching past its own cell also needs the cells around it clear. Obstacles are

@@ -44,7 +44,7 @@ public static class SectionText
         foreach (var o in objects)
         {
             first = Math.Min(first, o.position);
-            last = Math.Max(last, o.objectIndex == TemplateIndex.Log ? o.position + 1 : o.position);
+            last = Math.Max(last, o.position + TemplateIndex.CellsOf(o.objectIndex) - 1);
         }
 
         var cells = new char[last + origin + 1];
@@ -59,15 +59,24 @@ public static class SectionText
                 reason ??= $"object index {o.objectIndex} at position {o.position} is not in the template list";
                 continue;
             }
-            if (!Take(taken, c) || (o.objectIndex == TemplateIndex.Log && !Take(taken, c + 1)))
+            int width = TemplateIndex.CellsOf(o.objectIndex);
+            if (!TakeAll(taken, c, width))
             {
-                reason ??= $"position {o.position} holds two objects (a log '{TemplateIndex.Codes[TemplateIndex.Log]}' takes two cells)";
+                reason ??= $"position {o.position} holds two objects ({RowText.LongKinds})";
                 continue;
             }
             cells[c] = TemplateIndex.Codes[o.objectIndex];
-            if (o.objectIndex == TemplateIndex.Log) cells[c + 1] = RowText.LogTail;
+            for (int k = 1; k < width; k++) cells[c + k] = RowText.LogTail;
         }
         return new string(cells);
+    }
+
+    // Stops at the first cell already taken, as taking them one by one did.
+    private static bool TakeAll(bool[] taken, int c, int width)
+    {
+        for (int k = 0; k < width; k++)
+            if (!Take(taken, c + k)) return false;
+        return true;
     }
 
     private static bool Take(bool[] taken, int c)

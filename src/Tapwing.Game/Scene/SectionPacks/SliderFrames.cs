@@ -68,7 +68,7 @@ public static class SliderFrames
         foreach (var o in rows[r])
         {
             if (o.position == p) return o.objectIndex;
-            if (o.objectIndex == TemplateIndex.Log && o.position + 1 == p) return TemplateIndex.Log;
+            if (p > o.position && p < o.position + TemplateIndex.CellsOf(o.objectIndex)) return o.objectIndex;
         }
         return -1;
     }

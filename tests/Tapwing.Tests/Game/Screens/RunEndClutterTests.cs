@@ -64,7 +64,7 @@ public sealed class RunEndClutterTests
                 showing++;
                 var p = t.SceneObject.Position;
                 float behind = MathF.Max(b.X - p.X, b.Z - p.Z);
-                Assert.True(behind >= 1.2f, $"a number at ({p.X:F2}, {p.Z:F2}) only {behind:F2} behind the bird at ({b.X:F2}, {b.Z:F2}), frame {frame}");
+                Assert.True(behind >= 1.8f, $"a number at ({p.X:F2}, {p.Z:F2}) only {behind:F2} behind the bird at ({b.X:F2}, {b.Z:F2}), frame {frame}");
             }
             Assert.True(showing <= 1, $"{showing} numbers showing at once, frame {frame}");
             seen += showing;
