@@ -38,6 +38,9 @@ public sealed class TextSizeLayout : Component
     /// <summary>Marks the parts of a row that stay side by side however large the text (they shrink instead).</summary>
     public static void KeepInRow(UIElement e) => e.SceneObject.AddComponent<StaysInRow>();
 
+    /// <summary>Marks a caption that goes over the part beside it when the two no longer fit side by side.</summary>
+    public static void StackWhenNarrow(UIElement e) => e.SceneObject.AddComponent<Stacks>();
+
     /// <summary>Marks a part that keeps its place whatever grows around it: a word over the run's middle.</summary>
     public static void KeepPlace(UIElement e) => e.SceneObject.AddComponent<KeepsPlace>();
 
@@ -81,7 +84,7 @@ public sealed class TextSizeLayout : Component
         public List<Node> Kids = new();
         public Node? Backs; // a badge or a chip face that follows the text laid on it
         public bool Fixed; // a full screen: its rect is its parent's
-        public bool InRow, KeepsPlace;
+        public bool InRow, KeepsPlace, StacksFirst;
         public WidePlacement? Wide;
         public Vector2 Size; // as laid out
         public UIRect Local0 => LocalRect(Offset0, Size0, Parent0);
@@ -96,6 +99,7 @@ public sealed class TextSizeLayout : Component
             E = e, Offset0 = e.offset, Size0 = e.size,
             Fixed = e.fillsWindow || e is ScreenPanel { fullScreen: true },
             InRow = o.GetComponent<StaysInRow>() != null,
+            StacksFirst = o.GetComponent<Stacks>() != null,
             // Hidden as built (a chart shown now and then, a banner): it keeps its place rather than push others.
             KeepsPlace = o.GetComponent<KeepsPlace>() != null || !o.ActiveSelf,
             Wide = o.GetComponent<WidePlacement>(),
@@ -399,7 +403,7 @@ public sealed class TextSizeLayout : Component
             bool clash = Clashes(rects, row);
             if (!clash) { fits = sizedOk; return rects; }
             // Captions side by side that do not fit stack, unless narrower boxes let their texts wrap.
-            bool stack = row.Count(Grows) >= 2 && !row.Any(k => k.InRow) && !row.Any(k => k.E is TextLabel);
+            bool stack = row.Count(Grows) >= 2 && !row.Any(k => k.InRow) && (row.Any(k => k.StacksFirst) || !row.Any(k => k.E is TextLabel));
             if (stack) break;
             if (f <= 1f) { fits = sizedOk; return rects; }
         }
@@ -463,4 +467,5 @@ public sealed class TextSizeLayout : Component
 
     private sealed class StaysInRow : Component { }
     private sealed class KeepsPlace : Component { }
+    private sealed class Stacks : Component { }
 }
