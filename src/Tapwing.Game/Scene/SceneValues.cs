@@ -48,9 +48,10 @@ public static class SceneValues
     /// 29,800 for level 64). Score events bring the cashew count or the near-miss multiplier, both
     /// growing through a run, so a run's points grow with the square of its length and a long run
     /// would climb dozens of levels on a flat table. On this one the keen player (headless --skill
-    /// keen, seeds 1-3) wins its first hat in its first run, climbs at most 9-12 levels in one run,
-    /// and reaches the last unlock, 65, after 30-49 runs, 4.4-6.3 hours; the casual player is at
-    /// level 17-20 after five hours, a level or two a good run.
+    /// keen, seeds 1-3) wins its first hat in its first run, climbs at most 6-12 levels in one run,
+    /// and reaches the last unlock, 65, after about 60 runs, over 8 hours (clusters of obstacles
+    /// counting one near miss keep the multiplier lower); the casual player is at level 15-17
+    /// after five hours, a level or two a good run.
     /// </summary>
     public const int LevelTableBase = 1000;
     public const int LevelTableStep = 450;
