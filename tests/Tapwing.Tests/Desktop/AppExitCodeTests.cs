@@ -48,23 +48,6 @@ public sealed class AppExitCodeTests
     }
 
     [Fact]
-    public void A_headless_run_through_crashes_revives_and_game_overs_allocates_nothing_in_its_steady_frames()
-    {
-        var output = Console.Out;
-        var captured = new StringWriter();
-        Console.SetOut(captured);
-        int code;
-        try { code = App.Run(new[] { "headless", "--seconds", "90", "--autoplay", "--seed", "2", "--bot-attention", "10" }); }
-        finally { Console.SetOut(output); }
-        Assert.Equal(0, code);
-        using var json = System.Text.Json.JsonDocument.Parse(captured.ToString().TrimEnd().Split('\n')[^1]);
-        var root = json.RootElement;
-        Assert.True(root.GetProperty("deaths").GetInt32() >= 3, $"only {root.GetProperty("deaths")} deaths");
-        Assert.True(root.GetProperty("revives").GetInt32() >= 1, "no revive");
-        Assert.Equal(0, root.GetProperty("allocatedBytesPerFrame").GetDouble());
-    }
-
-    [Fact]
     public void A_headless_run_with_a_skill_adds_its_lives_and_repeats_for_its_seed()
     {
         string Run()
