@@ -24,6 +24,8 @@ public sealed class TextLabel : UIElement
     public TextAlignment alignment = TextAlignment.Center;
     /// <summary>A share of the player's text size its screen could not make room for (1: none), set by its layout.</summary>
     public float textFit = 1f;
+    /// <summary>Broken at spaces onto further lines when wider than its box (set by its layout at a large text size), rather than set smaller.</summary>
+    public bool wrap;
     /// <summary>A dark rim drawn around the glyphs so the text reads over the moving 3D scene; clear for none.</summary>
     public Color outlineColor = Color.Clear;
 }

@@ -58,7 +58,9 @@ public sealed class UiPainter
                     break;
                 case TextLabel t:
                     int n = t.CopyText(_font.Scratch);
-                    if (n > 0) Text(_font.Scratch[..n], r, t.fontSize * _textScale * t.textFit, Fade(t.color, alpha), t.alignment, Fade(t.outlineColor, alpha));
+                    if (n == 0) break;
+                    if (t.wrap) Wrapped(_font.Scratch[..n], r, t.fontSize * _textScale * t.textFit, Fade(t.color, alpha), t.alignment, Fade(t.outlineColor, alpha));
+                    else Text(_font.Scratch[..n], r, t.fontSize * _textScale * t.textFit, Fade(t.color, alpha), t.alignment, Fade(t.outlineColor, alpha));
                     break;
             }
         }
@@ -319,6 +321,73 @@ public sealed class UiPainter
             text = text[(end + 1)..];
             y += lineHeight;
         }
+    }
+
+    /// <summary>
+    /// Text broken at spaces onto as many lines as its box's width needs; set smaller only when
+    /// the lines would not fit the box's height or one word not its width.
+    /// </summary>
+    private void Wrapped(ReadOnlySpan<char> text, Rectangle r, float px, Color colour, TextAlignment alignment, Color outline)
+    {
+        int lines = WrappedLines(text, px, r.Width, out float widestWord);
+        for (int i = 0; i < 20 && (lines * px * 1.12f > r.Height + 0.5f || widestWord > r.Width + 0.5f); i++)
+        {
+            px *= 0.95f;
+            lines = WrappedLines(text, px, r.Width, out widestWord);
+        }
+        float lineHeight = px * 1.12f;
+        float y = r.Y + (r.Height - lineHeight * lines) / 2f;
+        foreach (var range in text.Split('\n'))
+        {
+            var paragraph = text[range];
+            int start = 0;
+            while (start < paragraph.Length)
+            {
+                int end = LineEnd(paragraph, start, px, r.Width);
+                var line = paragraph[start..end].TrimEnd(' ');
+                Text(line, new Rectangle(r.X, y, r.Width, lineHeight), px, colour, alignment, outline);
+                y += lineHeight;
+                start = end;
+                while (start < paragraph.Length && paragraph[start] == ' ') start++;
+            }
+            if (paragraph.Length == 0) y += lineHeight;
+        }
+    }
+
+    /// <summary>Where a line that starts at <paramref name="start"/> ends: after the last word that fits, or after one word.</summary>
+    private int LineEnd(ReadOnlySpan<char> paragraph, int start, float px, float width)
+    {
+        int end = paragraph[start..].IndexOf(' ');
+        end = end < 0 ? paragraph.Length : start + end;
+        while (end < paragraph.Length)
+        {
+            int next = paragraph[(end + 1)..].IndexOf(' ');
+            next = next < 0 ? paragraph.Length : end + 1 + next;
+            if (_font.Measure(paragraph[start..next], px).X > width) break;
+            end = next;
+        }
+        return end;
+    }
+
+    private int WrappedLines(ReadOnlySpan<char> text, float px, float width, out float widestWord)
+    {
+        int lines = 0;
+        widestWord = 0f;
+        foreach (var range in text.Split('\n'))
+        {
+            var paragraph = text[range];
+            int start = 0;
+            lines++;
+            foreach (var word in paragraph.Split(' ')) widestWord = MathF.Max(widestWord, _font.Measure(paragraph[word], px).X);
+            while (start < paragraph.Length)
+            {
+                int end = LineEnd(paragraph, start, px, width);
+                start = end;
+                while (start < paragraph.Length && paragraph[start] == ' ') start++;
+                if (start < paragraph.Length) lines++;
+            }
+        }
+        return Math.Max(1, lines);
     }
 
     private float WidestLine(ReadOnlySpan<char> text, float px)

@@ -54,7 +54,8 @@ public static class InGameScreen
         var bestChipImage = Image(s, "BestDistanceChip", "pill", UiStyle.Dim, TopRight, new(-20, 130), new(170, 52));
         TextSizeLayout.KeepInRow(bestChipImage);
         var bestChip = bestChipImage.SceneObject;
-        TextSizeLayout.KeepInRow(Text(bestChip, "BestDistanceCaption", "BEST", 16f, UiStyle.Sun, Left, new(16, 0), new(50, 52), TextAlignment.Left));
+        // Too narrow for both at a large text size, "BEST" goes over its number rather than shrink.
+        TextSizeLayout.StackWhenNarrow(Text(bestChip, "BestDistanceCaption", "BEST", 16f, UiStyle.Sun, Left, new(16, 0), new(50, 52), TextAlignment.Left));
         var best = Text(bestChip, BestDistanceText, "", 28f, UiStyle.White, Right, new(-16, 0), new(88, 52), TextAlignment.Right);
         // On the root too: set up at launch, it stores the best distance of 0 on a first launch.
         Add<ShowHighScoreDistance>(ui, h => h.highScoreDistance = best);

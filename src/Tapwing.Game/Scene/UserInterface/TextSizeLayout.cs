@@ -25,16 +25,21 @@ public sealed class TextSizeLayout : Component
     private UILayout? _layout;
 
     /// <summary>Keeps the screen on <paramref name="screen"/> laid out for the text size; call once it is built.</summary>
-    public static TextSizeLayout On(SceneObject screen, bool portraitOnly = false)
+    /// <param name="keepClearBelow">Design units at the window's foot its parts keep clear of (for the level bar shown with it).</param>
+    public static TextSizeLayout On(SceneObject screen, bool portraitOnly = false, float keepClearBelow = 0f)
     {
         var layout = screen.AddComponent<TextSizeLayout>();
         layout.portraitOnly = portraitOnly;
         layout._root = Capture(screen.GetComponent<UIElement>()!, screen);
+        layout._root.ClearBelow = keepClearBelow;
         return layout;
     }
 
     /// <summary>Marks the parts of a row that stay side by side however large the text (they shrink instead).</summary>
     public static void KeepInRow(UIElement e) => e.SceneObject.AddComponent<StaysInRow>();
+
+    /// <summary>Marks a caption that goes over the part beside it when the two no longer fit side by side.</summary>
+    public static void StackWhenNarrow(UIElement e) => e.SceneObject.AddComponent<Stacks>();
 
     /// <summary>Marks a part that keeps its place whatever grows around it: a word over the run's middle.</summary>
     public static void KeepPlace(UIElement e) => e.SceneObject.AddComponent<KeepsPlace>();
@@ -79,11 +84,12 @@ public sealed class TextSizeLayout : Component
         public List<Node> Kids = new();
         public Node? Backs; // a badge or a chip face that follows the text laid on it
         public bool Fixed; // a full screen: its rect is its parent's
-        public bool InRow, KeepsPlace;
+        public bool InRow, KeepsPlace, StacksFirst;
         public WidePlacement? Wide;
         public Vector2 Size; // as laid out
         public UIRect Local0 => LocalRect(Offset0, Size0, Parent0);
         public Vector2 Parent0;
+        public float ClearBelow;
     }
 
     private static Node Capture(UIElement e, SceneObject o)
@@ -93,6 +99,7 @@ public sealed class TextSizeLayout : Component
             E = e, Offset0 = e.offset, Size0 = e.size,
             Fixed = e.fillsWindow || e is ScreenPanel { fullScreen: true },
             InRow = o.GetComponent<StaysInRow>() != null,
+            StacksFirst = o.GetComponent<Stacks>() != null,
             // Hidden as built (a chart shown now and then, a banner): it keeps its place rather than push others.
             KeepsPlace = o.GetComponent<KeepsPlace>() != null || !o.ActiveSelf,
             Wide = o.GetComponent<WidePlacement>(),
@@ -126,6 +133,7 @@ public sealed class TextSizeLayout : Component
     private static void Restore(Node n)
     {
         n.E.size = n.Size0;
+        if (n.E is TextLabel t) t.wrap = false;
         n.Size = n.Size0;
         SetOffset(n, n.Offset0);
         foreach (var k in n.Kids) Restore(k);
@@ -170,12 +178,21 @@ public sealed class TextSizeLayout : Component
     private static bool Grows(Node n) => n.Kids.Count > 0 || n.E is TextLabel || n.E is ButtonControl { label.Length: > 0 };
 
     /// <summary>Sizes <paramref name="n"/> at the scale within <paramref name="room"/> across; false when its parts do not fit its height.</summary>
-    private static bool Size(Node n, float scale, float room, float? width = null)
+    private static bool Size(Node n, float scale, float room, float? width = null, float maxHeight = float.PositiveInfinity)
     {
         if (n.Kids.Count == 0)
         {
             var want = Wanted(n, scale);
             n.Size = new(MathF.Max(n.Size0.X, MathF.Min(width ?? want.X, room)), want.Y);
+            if (n.E is TextLabel t)
+            {
+                // A caption too long for its box at this size goes onto more lines, as many as it needs.
+                string text = t.text;
+                int built = TextWidths.Lines(text, t.fontSize, float.PositiveInfinity);
+                int lines = TextWidths.Lines(text, t.fontSize * scale, n.Size.X);
+                t.wrap = lines > built && text.Contains(' ');
+                if (t.wrap) n.Size = n.Size with { Y = n.Size0.Y + t.fontSize * LineHeight * (lines * scale - built) };
+            }
             n.E.size = n.Size;
             return true;
         }
@@ -191,7 +208,7 @@ public sealed class TextSizeLayout : Component
                 w = MathF.Max(w, wants + MathF.Max(2f * inset, n.Size0.X - built));
             }
         w = MathF.Max(n.Size0.X, MathF.Min(w, room));
-        return LayOutKids(n, scale, w, null);
+        return LayOutKids(n, scale, w, null, maxHeight);
     }
 
     private static bool InFlow(Node k) => !k.KeepsPlace && !k.Fixed && k.Backs == null;
@@ -221,7 +238,7 @@ public sealed class TextSizeLayout : Component
     /// top to bottom for those hung from the top or the middle, bottom up for those hung from the
     /// bottom, each row moved by what those before it grew. A fixed height is the window's.
     /// </summary>
-    private static bool LayOutKids(Node n, float scale, float width, float? fixedHeight)
+    private static bool LayOutKids(Node n, float scale, float width, float? fixedHeight, float maxHeight = float.PositiveInfinity)
     {
         // A screen keeps a grown card clear of the window's sides, room for the close control on its corner.
         float inset = n.Fixed ? WindowMargin : MathF.Min(Margin, MathF.Max(0f, Inset(n)));
@@ -231,10 +248,13 @@ public sealed class TextSizeLayout : Component
         foreach (var k in n.Kids.Where(k => k.KeepsPlace)) fits &= Size(k, scale, room);
         float outerHeight = fixedHeight ?? n.Size0.Y;
         foreach (var k in n.Kids.Where(k => k.Fixed)) fits &= LayOutKids(k, scale, width, outerHeight);
+        // A card on a screen may be as tall as the window less its margins.
+        float kidMax = fixedHeight is { } h0 ? h0 - 2f * WindowMargin : float.PositiveInfinity;
 
         float grownTop = 0f, grownBottom = 0f;
         float height0 = n.Fixed ? fixedHeight ?? UISpace.Height : n.Size0.Y;
         var placed = new List<(Node Node, UIRect Rect)>();
+        var topRows = new List<(int Start, int Count, float Top, float Bottom)>();
         foreach (bool fromBottom in new[] { false, true })
         {
             var rows = Rows(flow.Where(k => (k.E.anchor.Y > 0.75f) == fromBottom).ToList(), fromBottom);
@@ -242,17 +262,36 @@ public sealed class TextSizeLayout : Component
             foreach (var row in rows)
             {
                 float top0 = row.Min(k => Original(k).Y), bottom0 = row.Max(k => Original(k).Bottom);
-                var rects = PlaceRow(row, scale, room, width, inset, out bool rowFits);
+                var rects = PlaceRow(row, scale, room, width, inset, kidMax, out bool rowFits);
                 fits &= rowFits;
                 float h = rects.Max(r => r.Bottom) - rects.Min(r => r.Y);
                 float grow = MathF.Max(0f, h - (bottom0 - top0));
                 // A part alone in its row and hung from the middle (a pop-up's card) grows both ways.
-                float up = !fromBottom && row.All(k => k.E.anchor.Y == 0.5f && k.E.pivot.Y == 0.5f) ? grow / 2f : 0f;
+                float up = !fromBottom && rows.Count == 1 && row.All(k => k.E.anchor.Y == 0.5f && k.E.pivot.Y == 0.5f) ? grow / 2f : 0f;
                 float move = fromBottom ? -(shift + grow) : shift - up;
+                if (!fromBottom) topRows.Add((placed.Count, row.Count, top0 + move, top0 + move + h));
                 foreach (var (k, r) in row.Zip(rects)) placed.Add((k, r with { Y = r.Y - rects.Min(q => q.Y) + top0 + move }));
                 shift += grow - up;
             }
             if (fromBottom) grownBottom = shift; else grownTop = shift;
+        }
+        // Too tall for the window: the room between rows closes up, down to a small gap.
+        float limit = (fixedHeight - n.ClearBelow) ?? maxHeight;
+        float over = fixedHeight != null
+            ? (topRows.Count > 0 ? topRows[^1].Bottom : 0f) - limit
+            : n.Size0.Y + grownTop + grownBottom - limit;
+        if (over > 0f && topRows.Count > 1)
+        {
+            float slack = 0f;
+            for (int i = 1; i < topRows.Count; i++) slack += MathF.Max(0f, topRows[i].Top - topRows[i - 1].Bottom - Gap);
+            float share = slack > 0f ? MathF.Min(1f, over / slack) : 0f, cut = 0f;
+            for (int i = 1; i < topRows.Count; i++)
+            {
+                cut += MathF.Max(0f, topRows[i].Top - topRows[i - 1].Bottom - Gap) * share;
+                for (int j = topRows[i].Start; j < topRows[i].Start + topRows[i].Count; j++)
+                    placed[j] = (placed[j].Node, placed[j].Rect with { Y = placed[j].Rect.Y - cut });
+            }
+            grownTop -= cut;
         }
         float newHeight = fixedHeight ?? (n.Size0.Y + grownTop + grownBottom);
         if (fixedHeight == null && placed.Count > 0)
@@ -262,6 +301,7 @@ public sealed class TextSizeLayout : Component
             for (int i = 0; i < placed.Count; i++) placed[i] = (placed[i].Node, placed[i].Rect with { Y = placed[i].Rect.Y + above });
             newHeight = MathF.Max(newHeight + above, placed.Max(p => p.Rect.Bottom));
         }
+        if (newHeight > maxHeight + 0.5f) fits = false;
         if (!n.Fixed)
         {
             n.Size = new(width, newHeight);
@@ -273,7 +313,7 @@ public sealed class TextSizeLayout : Component
         {
             var r = k.E.anchor.Y > 0.75f ? r0 with { Y = r0.Y + (newHeight - height0) } : r0;
             PlaceAt(k, r, size);
-            if (r.Y < -0.5f || r.Bottom > newHeight + 0.5f) fits = false;
+            if (r.Y < -0.5f || r.Bottom > newHeight - (k.E.anchor.Y > 0.75f ? 0f : n.ClearBelow) + 0.5f) fits = false;
         }
         foreach (var k in n.Kids.Where(k => k.KeepsPlace))
         {
@@ -293,24 +333,46 @@ public sealed class TextSizeLayout : Component
         return fits;
     }
 
-    /// <summary>Parts whose places as built overlap top to bottom make one row; rows in order from the top (or bottom).</summary>
+    /// <summary>
+    /// Parts that stood mostly level with each other as built make one row; rows in order from the
+    /// top (or bottom). A picture that does not grow (a track, a divider) joins the row it lies in
+    /// most, so a tall one never joins two rows together.
+    /// </summary>
     private static List<List<Node>> Rows(List<Node> parts, bool fromBottom)
     {
-        var sorted = parts.OrderBy(k => Original(k).Y).ToList();
         var rows = new List<List<Node>>();
-        float bottom = float.MinValue;
-        foreach (var k in sorted)
+        var spans = new List<(float Top, float Bottom)>();
+        foreach (var k in parts.Where(Grows).OrderBy(k => Original(k).Y))
         {
             var r = Original(k);
-            if (rows.Count > 0 && r.Y < bottom - 0.5f)
+            if (rows.Count > 0 && Level(r, spans[^1]))
             {
                 rows[^1].Add(k);
-                bottom = MathF.Max(bottom, r.Bottom);
+                spans[^1] = (MathF.Min(spans[^1].Top, r.Y), MathF.Max(spans[^1].Bottom, r.Bottom));
             }
             else
             {
                 rows.Add(new List<Node> { k });
-                bottom = r.Bottom;
+                spans.Add((r.Y, r.Bottom));
+            }
+        }
+        foreach (var k in parts.Where(k => !Grows(k)))
+        {
+            var r = Original(k);
+            int best = -1;
+            float most = 0f;
+            for (int i = 0; i < rows.Count; i++)
+            {
+                float overlap = MathF.Min(r.Bottom, spans[i].Bottom) - MathF.Max(r.Y, spans[i].Top);
+                if (overlap > most) { most = overlap; best = i; }
+            }
+            if (best >= 0) rows[best].Add(k);
+            else
+            {
+                int at = spans.FindIndex(s => s.Top > r.Y);
+                if (at < 0) at = rows.Count;
+                rows.Insert(at, new List<Node> { k });
+                spans.Insert(at, (r.Y, r.Bottom));
             }
         }
         if (fromBottom) rows.Reverse();
@@ -318,8 +380,12 @@ public sealed class TextSizeLayout : Component
         return rows;
     }
 
+    // Level enough to share a row: they overlap by half the shorter one's height.
+    private static bool Level(UIRect r, (float Top, float Bottom) span) =>
+        MathF.Min(r.Bottom, span.Bottom) - MathF.Max(r.Y, span.Top) >= 0.5f * MathF.Min(r.Height, span.Bottom - span.Top);
+
     /// <summary>Sizes a row's parts and places them within the row (local rects; y from the row's top as built).</summary>
-    private static List<UIRect> PlaceRow(List<Node> row, float scale, float room, float width, float inset, out bool fits)
+    private static List<UIRect> PlaceRow(List<Node> row, float scale, float room, float width, float inset, float maxHeight, out bool fits)
     {
         fits = true;
         var parent = row[0].Parent0;
@@ -331,12 +397,13 @@ public sealed class TextSizeLayout : Component
             foreach (var k in row)
             {
                 float? w = f < scale && Grows(k) ? MathF.Min(k.Size0.X * f, room) : null;
-                sizedOk &= Size(k, scale, room, w);
+                sizedOk &= Size(k, scale, room, w, maxHeight);
                 rects.Add(Sideways(k, width, inset));
             }
             bool clash = Clashes(rects, row);
             if (!clash) { fits = sizedOk; return rects; }
-            bool stack = row.Count(Grows) >= 2 && !row.Any(k => k.InRow);
+            // Captions side by side that do not fit stack, unless narrower boxes let their texts wrap.
+            bool stack = row.Count(Grows) >= 2 && !row.Any(k => k.InRow) && (row.Any(k => k.StacksFirst) || !row.Any(k => k.E is TextLabel));
             if (stack) break;
             if (f <= 1f) { fits = sizedOk; return rects; }
         }
@@ -346,7 +413,7 @@ public sealed class TextSizeLayout : Component
         bool ok = true;
         foreach (var k in row)
         {
-            ok &= Size(k, scale, room);
+            ok &= Size(k, scale, room, maxHeight: maxHeight);
             var r = Sideways(k, width, inset);
             stacked.Add(r with { Y = y });
             y += r.Height + Gap;
@@ -400,4 +467,5 @@ public sealed class TextSizeLayout : Component
 
     private sealed class StaysInRow : Component { }
     private sealed class KeepsPlace : Component { }
+    private sealed class Stacks : Component { }
 }

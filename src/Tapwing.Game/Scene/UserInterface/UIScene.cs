@@ -36,8 +36,11 @@ public static class UIScene
         // The muted badge goes over every screen and pop-up, so it is always seen and can always be pressed.
         audio.MutedBadge.SetParent(ui, worldPositionStays: false);
         LevelDisplay.PinMark(progression.Level.ExclamationMark.SceneObject, menuScreen.ShopButton.SceneObject);
-        // The run's screen makes room for the player's text size in portrait (landscape has its own places).
+        // Every screen makes room for the player's text size; the run's screen has its own landscape places.
         TextSizeLayout.On(menu.InGameCanvas.SceneObject, portraitOnly: true);
+        // The revive offer is shown over the level bar, which it keeps clear of.
+        TextSizeLayout.On(menu.ReviveCanvas.SceneObject, keepClearBelow: 120f);
+        TextSizeLayout.On(pause.pauseCanvas.SceneObject);
         screens.Joined(menu, pause, statistics);
     }
 }

@@ -5,7 +5,7 @@ using Tapwing.Tests.Support;
 namespace Tapwing.Tests.Game.Screens;
 
 /// <summary>
-/// Every screen at 100% and the run's screen at 100 to 200% in the portrait window: no two texts or controls shown
+/// Every screen at 100%, and the run's, pause and revive screens at 100 to 200%, in the portrait window: no two texts or controls shown
 /// together run into each other, every text lies inside its card (or the window), and no text is
 /// set smaller than at 100%. Texts are judged by where their letters go, as the painter sets
 /// them: a line's height, a width from the letters, shrunk to the box when wider.
@@ -17,9 +17,10 @@ public sealed class TextSizeLayoutTests
         var data = new TheoryData<string, int>();
         foreach (var screen in new[] { "menu", "run", "pause", "revive", "gameover", "settings", "keys", "shop", "stats" })
             data.Add(screen, 100);
-        // The run's screen is laid out again for larger text; the others are not yet.
-        data.Add("run", 150);
-        data.Add("run", 200);
+        // The screens laid out again for larger text so far.
+        foreach (var screen in new[] { "run", "pause", "revive" })
+        foreach (int size in new[] { 150, 200 })
+            data.Add(screen, size);
         return data;
     }
 
@@ -43,7 +44,9 @@ public sealed class TextSizeLayoutTests
             var a = boxes[i];
             if (!Inside(a.Ink, a.Px > 0f ? a.Card : window)) problems.Add($"{a.Name} {a.Ink} is off {a.CardName} {a.Card}");
             // Every text grows by at least half of what the player asked for (room allowing none more).
-            if (a.Px > 0f && a.Px < a.Px100 * (1f + (textSize / 100f - 1f) / 2f) - 0.5f)
+            // A word wider than its card at that size is set as large as the card allows.
+            bool fillsCard = a.Ink.Width >= (a.Card.Width - 2f * 24f) * 0.95f;
+            if (a.Px > 0f && !fillsCard && a.Px < a.Px100 * (1f + (textSize / 100f - 1f) / 2f) - 0.5f)
                 problems.Add($"{a.Name} is set at {a.Px:0.#}, against {a.Px100:0.#} at 100%");
             for (int j = i + 1; j < boxes.Count; j++)
                 if (!a.On.Contains(boxes[j].Name) && !boxes[j].On.Contains(a.Name) && Overlap(a.Ink, boxes[j].Ink)) problems.Add($"{a.Name} {a.Ink} runs into {boxes[j].Name} {boxes[j].Ink}");
@@ -118,17 +121,14 @@ public sealed class TextSizeLayoutTests
             var (card, cardName) = CardOf(o, window);
             if (o.GetComponent<TextLabel>() is { HasText: true } t)
             {
-                var (ink, px) = Ink(t.text, t.GetScreenRect(), t.fontSize * scale * t.textFit, t.alignment);
-                var (_, px100) = Ink(t.text, t.GetScreenRect() with { Width = WidthAt100(t) }, t.fontSize, t.alignment);
+                var (ink, px) = Ink(t.text, t.GetScreenRect(), t.fontSize * scale * t.textFit, t.alignment, t.wrap);
+                var (_, px100) = Ink(t.text, t.GetScreenRect(), t.fontSize, t.alignment, t.wrap);
                 yield return new Box(o.Name, ink, card, cardName, px, px100, Above(o));
             }
             else if (o.GetComponent<ButtonControl>() is { } b && b.picture != "backdrop")
                 yield return new Box(o.Name, b.GetScreenRect(), card, cardName, 0f, 0f, Above(o));
         }
     }
-
-    // A text's box as built is not known here: judge the 100% size by the box it has now, which is never narrower.
-    private static float WidthAt100(TextLabel t) => t.GetScreenRect().Width;
 
     // What it lies on: a caption on its control belongs to it.
     private static string[] Above(SceneObject o)
@@ -156,13 +156,19 @@ public sealed class TextSizeLayoutTests
         return (window, "the window");
     }
 
-    /// <summary>Where the painter puts the letters: widths from the letters, set smaller to fit the box when wider.</summary>
-    private static (UIRect Ink, float Px) Ink(string text, UIRect box, float px, TextAlignment alignment)
+    /// <summary>
+    /// Where the painter puts the letters: widths from the letters, broken onto lines when the text
+    /// wraps, set smaller to fit the box when wider (or taller).
+    /// </summary>
+    private static (UIRect Ink, float Px) Ink(string text, UIRect box, float px, TextAlignment alignment, bool wrap)
     {
-        var lines = text.Split('\n');
-        float widest = lines.Max(l => LetterWidths(l)) * px;
-        if (widest > box.Width && box.Width > 0f) { px *= box.Width / widest; widest = box.Width; }
-        float height = px * (lines.Length * 1.12f - 0.12f); // from the first line's top to the last one's foot
+        int lines = wrap ? TextWidths.Lines(text, px, box.Width) : text.Split('\n').Length;
+        float widest = wrap ? MathF.Min(box.Width, text.Split(' ', '\n').Max(w => TextWidths.Ems(w)) * px) : text.Split('\n').Max(l => TextWidths.Ems(l)) * px;
+        if (!wrap && widest > box.Width && box.Width > 0f) { px *= box.Width / widest; widest = box.Width; }
+        if (wrap)
+            while (lines * px * 1.12f > box.Height + 0.5f && px > 4f) { px *= 0.95f; lines = TextWidths.Lines(text, px, box.Width); }
+        if (wrap) widest = box.Width; // lines of different lengths: the box's width, to be safe
+        float height = px * (lines * 1.12f - 0.12f); // from the first line's top to the last one's foot
         float x = alignment switch
         {
             TextAlignment.Left => box.X,
@@ -170,22 +176,6 @@ public sealed class TextSizeLayoutTests
             _ => box.Center.X - widest / 2f,
         };
         return (new UIRect(x, box.Center.Y - height / 2f, widest, height), px);
-    }
-
-    /// <summary>A line's width in ems, about as a bold sans with the painter's letter spacing sets it.</summary>
-    private static float LetterWidths(string line)
-    {
-        float w = 0f;
-        foreach (char c in line)
-            w += 0.05f + (c switch
-            {
-                ' ' => 0.35f,
-                >= 'A' and <= 'Z' => 0.76f,
-                >= '0' and <= '9' => 0.70f,
-                >= 'a' and <= 'z' => 0.64f,
-                _ => 0.42f,
-            });
-        return w;
     }
 
     private static bool Overlap(UIRect a, UIRect b) =>
