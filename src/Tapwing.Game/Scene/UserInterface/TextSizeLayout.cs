@@ -52,7 +52,8 @@ public sealed class TextSizeLayout : Component
 
     public override void Update() => Apply();
 
-    private void Apply()
+    /// <summary>Lays the screen out if the text size or the window's shape changed; called for hidden screens too (see <see cref="TextSizeLayouts"/>).</summary>
+    public void Apply()
     {
         if (_root == null || SceneObject.Loop is not { } loop) return;
         _layout ??= UILayout.For(loop);

@@ -41,6 +41,8 @@ public static class UIScene
         // The revive offer is shown over the level bar, which it keeps clear of.
         TextSizeLayout.On(menu.ReviveCanvas.SceneObject, keepClearBelow: 120f);
         TextSizeLayout.On(pause.pauseCanvas.SceneObject);
+        ui.AddComponent<TextSizeLayouts>().layouts =
+            loop.AllObjects.Select(o => o.GetComponent<TextSizeLayout>()).OfType<TextSizeLayout>().ToArray();
         screens.Joined(menu, pause, statistics);
     }
 }
